@@ -1,0 +1,65 @@
+using Desktop.Services;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Persistence;
+using Game.Platform;
+
+namespace Desktop;
+
+/// <summary>
+/// What one run of the program holds open: the data folder, the preferences store, the log file and
+/// the desktop services. Made before the world; closed last.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    public const string AppName = "tumble-works";
+    public const string PrefsFile = "prefs.db";
+    public const string LogFile = "game.log";
+    public const string AnalyticsFile = "analytics.jsonl";
+
+    private readonly SqlitePreferences _prefs;
+    private readonly FileLogSink _fileLog;
+    private readonly ConsoleLogSink? _consoleLog;
+
+    private DesktopSession(string dataFolder, SqlitePreferences prefs, FileLogSink fileLog, ConsoleLogSink? consoleLog)
+    {
+        DataFolder = dataFolder;
+        _prefs = prefs;
+        _fileLog = fileLog;
+        _consoleLog = consoleLog;
+    }
+
+    public string DataFolder { get; }
+    public IPreferences Preferences => _prefs;
+    public GamepadHaptics Haptics { get; } = new();
+
+    public static DesktopSession Open(string? explicitDataFolder, bool logToConsole, bool headless)
+    {
+        var folder = Engine.Persistence.DataFolder.Resolve(explicitDataFolder, AppName);
+        var fileLog = new FileLogSink(Path.Combine(folder, LogFile));
+        Log.AddSink(fileLog);
+        ConsoleLogSink? console = null;
+        if (logToConsole) Log.AddSink(console = new ConsoleLogSink());
+
+        var prefs = new SqlitePreferences(Path.Combine(folder, PrefsFile));
+        Prefs.Store = prefs;
+
+        Application.PersistentDataPath = folder;
+        Application.IsHeadless = headless;
+        Application.UrlOpener = SystemBrowser.Open;
+        Application.IsNetworkReachable = false;
+
+        var session = new DesktopSession(folder, prefs, fileLog, console);
+        GameServices.Haptics = session.Haptics;
+        GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
+        return session;
+    }
+
+    public void Dispose()
+    {
+        _prefs.Dispose();
+        Log.RemoveSink(_fileLog);
+        _fileLog.Dispose();
+        if (_consoleLog is not null) Log.RemoveSink(_consoleLog);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Desktop.Window;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Persistence;
+using Engine.Scenes;
+using Game.Core;
+
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
+
+        var contentRoot = FolderContent.Locate(AppContext.BaseDirectory) ?? FolderContent.Locate(Environment.CurrentDirectory);
+        if (contentRoot is null)
+        {
+            Console.Error.WriteLine("The game's content folder (content/scenes) was not found next to the program or above it.");
+            return 1;
+        }
+
+        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless);
+        if (options.DumpPrefs) return DumpPrefs(session.Preferences);
+
+        var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
+        if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
+
+        if (options.Headless) return RunHeadless(world, options);
+
+        using var window = new GameWindowHost(world, options, session);
+        window.Run();
+        return window.ExitCode;
+    }
+
+    private static int DumpPrefs(IPreferences prefs)
+    {
+        foreach (var entry in prefs.Entries())
+            Console.WriteLine($"{entry.Key}\t{entry.Kind.ToString().ToLowerInvariant()}\t{entry.Value}");
+        return 0;
+    }
+
+    private static int CheckCatalogue(World world, string name)
+    {
+        var messages = new MemoryLogSink();
+        Log.AddSink(messages);
+        try
+        {
+            if (!world.Assets.TryLoad<CustomSceneManager>(name, out var catalogue, out var problems))
+            {
+                foreach (var p in problems) Console.WriteLine(p);
+                return 1;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {catalogue!.SceneCount()} scenes, {messages.Entries.Count} message(s)"));
+            return messages.Entries.Count == 0 ? 0 : 1;
+        }
+        finally { Log.RemoveSink(messages); }
+    }
+
+    private static int RunHeadless(World world, ProgramOptions options)
+    {
+        if (!StartScene(world, options)) return 1;
+        new HeadlessHost(world).RunFrames(options.Frames);
+        return 0;
+    }
+
+    /// <summary>Loads the start-up scene, or the one asked for; false when it cannot be loaded.</summary>
+    public static bool StartScene(World world, ProgramOptions options)
+    {
+        string scene = options.Scene ?? GameBootstrap.StartupScene;
+        if (world.Scenes.LoadSceneNow(scene) is not null) return true;
+        Log.Error($"Scene '{scene}' could not be loaded; see the messages above");
+        return false;
+    }
+}

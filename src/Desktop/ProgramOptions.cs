@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The program's command-line options.</summary>
+public sealed record ProgramOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before closing; 0 runs until the window closes (a headless run needs a count).</summary>
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool DumpPrefs { get; init; }
+    public string? CheckCatalogue { get; init; }
+    public string? Scene { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Desktop [options]
+          --data-dir DIR          keep the player's data in DIR instead of the per-user data folder
+          --headless              run the game loop without a window (needs --frames)
+          --frames N              run N frames (1/60 s each when headless), then close
+          --screenshot FILE       save the last frame as a PNG (with --frames)
+          --dump-prefs            print every stored preference (key, type, value) and exit
+          --check-catalogue NAME  validate a level catalogue (e.g. catalogues/Meadow) and exit
+          --scene NAME            start in the named scene instead of the start-up scene
+          --help                  show this text
+        """;
+
+    /// <summary>Parses the arguments; a problem comes back as the error text, never as an exception.</summary>
+    public static ProgramOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new ProgramOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--dump-prefs": options = options with { DumpPrefs = true }; break;
+                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene":
+                {
+                    var value = Value();
+                    if (string.IsNullOrWhiteSpace(value)) { error = $"{arg} needs a value"; return options; }
+                    options = arg switch
+                    {
+                        "--data-dir" => options with { DataDir = value },
+                        "--screenshot" => options with { Screenshot = value },
+                        "--check-catalogue" => options with { CheckCatalogue = value },
+                        _ => options with { Scene = value },
+                    };
+                    break;
+                }
+                case "--frames":
+                {
+                    var value = Value();
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{value}'";
+                        return options;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                }
+                default:
+                    error = $"unknown option '{arg}'";
+                    return options;
+            }
+        }
+        if (options.Headless && options.Frames == 0) error = "--headless needs --frames N";
+        else if (options.Headless && options.Screenshot is not null) error = "--screenshot needs the window (leave out --headless)";
+        return options;
+    }
+}

@@ -1,0 +1,101 @@
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Desktop.Window;
+
+/// <summary>The native window: drives the world once per displayed frame and draws it.</summary>
+public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly World _world;
+    private readonly ProgramOptions _options;
+    private readonly DesktopSession _session;
+    private readonly GraphicsDeviceManager _graphics;
+    private SceneRenderer? _renderer;
+    private int _frames;
+    private bool _started;
+
+    public GameWindowHost(World world, ProgramOptions options, DesktopSession session)
+    {
+        _world = world;
+        _options = options;
+        _session = session;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Tumble Works";
+        Application.QuitRequested = Exit;
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _renderer = new SceneRenderer(GraphicsDevice);
+        Application.IsHeadless = false;
+        _started = Program.StartScene(_world, _options);
+        if (!_started) { ExitCode = 1; Exit(); }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!_started) return;
+        // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
+        float delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        _world.Step(delta);
+        _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is null) return;
+        _frames++;
+        bool last = _options.Frames > 0 && _frames >= _options.Frames;
+        if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
+        _renderer.Draw(_world, target: null);
+        base.Draw(gameTime);
+        if (last) Exit();
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
+            SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        _renderer!.Draw(_world, target);
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var stream = File.Create(full);
+            target.SaveAsPng(stream, target.Width, target.Height);
+            Log.Debug("Screenshot saved to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot not saved to {file}: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _renderer?.Dispose();
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Globalization;
+using Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Persistence;
+
+/// <summary>
+/// Preferences in a SQLite file. Each key holds one kind; values are stored as invariant
+/// text ("R" for floats, so they round-trip exactly). Every set commits before returning.
+/// </summary>
+public sealed class SqlitePreferences : IPreferences, IDisposable
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Lock _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _get, _set, _has, _delete, _deleteAll, _entries;
+    private bool _disposed;
+
+    public SqlitePreferences(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        FilePath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
+        _connection = OpenOrReplaceDamaged(FilePath);
+        try
+        {
+            _get = Prepare("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
+            _set = Prepare(
+                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+                "$key", "$kind", "$value");
+            _has = Prepare("SELECT EXISTS (SELECT 1 FROM prefs WHERE key = $key)", "$key");
+            _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
+            _deleteAll = Prepare("DELETE FROM prefs");
+            _entries = Prepare("SELECT key, kind, value FROM prefs");
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var text)
+        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var text)
+        && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out var text) ? text : defaultValue;
+
+    public void SetInt(string key, int value) =>
+        Set(key, PreferenceKind.Int, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) =>
+        Set(key, PreferenceKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceKind.String, value);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _has.Parameters[0].Value = key;
+            return Convert.ToInt64(_has.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _delete.Parameters[0].Value = key;
+            _delete.ExecuteNonQuery();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _deleteAll.ExecuteNonQuery();
+        }
+    }
+
+    public IReadOnlyList<PreferenceEntry> Entries()
+    {
+        var list = new List<PreferenceEntry>();
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var reader = _entries.ExecuteReader();
+            while (reader.Read())
+                list.Add(new PreferenceEntry(reader.GetString(0), (PreferenceKind)reader.GetInt32(1), reader.GetString(2)));
+        }
+        // Sorted here: SQLite's BINARY collation orders UTF-8 bytes, which differs from ordinal UTF-16 order.
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            foreach (var command in new[] { _get, _set, _has, _delete, _deleteAll, _entries }) command.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _get.Parameters[0].Value = key;
+            _get.Parameters[1].Value = (int)kind;
+            if (_get.ExecuteScalar() is string found)
+            {
+                text = found;
+                return true;
+            }
+        }
+        text = "";
+        return false;
+    }
+
+    private void Set(string key, PreferenceKind kind, string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _set.Parameters[0].Value = key;
+            _set.Parameters[1].Value = (int)kind;
+            _set.Parameters[2].Value = text;
+            _set.ExecuteNonQuery();
+        }
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        return command;
+    }
+
+    private static SqliteConnection OpenOrReplaceDamaged(string path)
+    {
+        var connection = TryOpen(path, out var damage);
+        if (connection is not null) return connection;
+
+        var aside = SetAside(path);
+        Log.Error($"Preferences file '{path}' is damaged ({damage}); moved it to '{aside}' and started a fresh store.");
+        return TryOpen(path, out damage)
+            ?? throw new IOException($"Could not create a fresh preferences file at '{path}': {damage}");
+    }
+
+    /// <summary>Opens and prepares the store, or returns null with the reason the file is unusable.</summary>
+    private static SqliteConnection? TryOpen(string path, out string? damage)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, disposing releases the file so a damaged one can be renamed.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Both checks only read, so a file set aside is left exactly as it was found.
+            damage = IntegrityProblem(connection) ?? LayoutProblem(connection);
+            if (damage is null)
+            {
+                Execute(connection, "PRAGMA journal_mode = WAL");
+                Execute(connection, "PRAGMA synchronous = FULL");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+            }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            damage = e.Message;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
+        if (damage is null) return connection;
+        connection.Dispose();
+        return null;
+    }
+
+    private static string? IntegrityProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        var result = command.ExecuteScalar() as string;
+        return result == "ok" ? null : $"integrity check: {result?.ReplaceLineEndings(" ")}";
+    }
+
+    /// <summary>A valid database with some other "prefs" table is not ours to write into; no table yet is fine.</summary>
+    private static string? LayoutProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)";
+        var columns = command.ExecuteScalar() as string;
+        return columns is null or "key,kind,value" ? null : $"unexpected prefs table columns: {columns}";
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Renames the file (and its WAL companions, so they are not replayed into the fresh store).</summary>
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        }
+        return aside;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Reflection;
+
+namespace Engine.Scenes;
+
+/// <summary>The fields of a type that data may set: public instance fields and those marked [SerializeField].</summary>
+internal static class AuthoredFields
+{
+    private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
+
+    public static IReadOnlyDictionary<string, FieldInfo> Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var map)) return map;
+            map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
+                    if (f.IsDefined(typeof(NonSerializedFieldAttribute))) continue;
+                    if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+                    map.TryAdd(f.Name, f);
+                }
+            Cache[type] = map;
+            return map;
+        }
+    }
+}

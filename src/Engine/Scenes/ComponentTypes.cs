@@ -1,0 +1,56 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Scenes;
+
+/// <summary>Finds component and asset types by the names scene data uses: the simple name, or the full name when two clash.</summary>
+public static class ComponentTypes
+{
+    private static readonly Dictionary<string, List<Type>> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Registered = new();
+
+    static ComponentTypes() => Register(typeof(ComponentTypes).Assembly);
+
+    public static void Register(Assembly assembly)
+    {
+        lock (ByName)
+        {
+            if (!Registered.Add(assembly)) return;
+            foreach (var t in assembly.GetTypes())
+            {
+                if (t.IsAbstract || t.IsGenericTypeDefinition) continue;
+                if (!typeof(Component).IsAssignableFrom(t) && !typeof(Asset).IsAssignableFrom(t)) continue;
+                Add(t.Name, t);
+                if (t.FullName is not null) Add(t.FullName, t);
+            }
+        }
+    }
+
+    private static void Add(string name, Type t)
+    {
+        if (!ByName.TryGetValue(name, out var list)) ByName[name] = list = new List<Type>();
+        if (!list.Contains(t)) list.Add(t);
+    }
+
+    /// <summary>The type of that name deriving from baseType, or null with the reason.</summary>
+    public static Type? Resolve(string name, Type baseType, out string? problem)
+    {
+        problem = null;
+        lock (ByName)
+        {
+            if (!ByName.TryGetValue(name, out var list) || !list.Any(baseType.IsAssignableFrom))
+            {
+                problem = $"unknown {(baseType == typeof(Asset) ? "asset" : "component")} type '{name}'";
+                return null;
+            }
+            var matches = list.Where(baseType.IsAssignableFrom).ToList();
+            if (matches.Count > 1)
+            {
+                problem = $"type name '{name}' is ambiguous ({string.Join(", ", matches.Select(m => m.FullName))}); use the full name";
+                return null;
+            }
+            return matches[0];
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Scenes;
+
+/// <summary>Where scenes, templates and assets are read from by name.</summary>
+public interface IContentSource
+{
+    /// <summary>The JSON text of the scene, or null if there is no such scene.</summary>
+    string? ReadScene(string name);
+    string? ReadTemplate(string name);
+    string? ReadAsset(string path);
+    bool HasScene(string name);
+    IReadOnlyList<string> SceneNames { get; }
+    IReadOnlyList<string> AssetPaths { get; }
+    IReadOnlyList<string> TemplateNames { get; }
+    /// <summary>A human-readable location of a scene's file, for error messages.</summary>
+    string DescribeScene(string name);
+    string DescribeAsset(string path);
+    string DescribeTemplate(string name);
+}

@@ -1,0 +1,114 @@
+using Engine.Core;
+using Engine.Logging;
+
+namespace Engine.Scenes;
+
+public enum LoadSceneMode { Single, Additive }
+
+/// <summary>
+/// Loads scenes by name. A load is checked in full when asked; a broken scene is refused with every
+/// problem logged and the world left as it was. The swap itself happens at the start of the next frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<Scene> _loaded = new();
+    private readonly List<(SceneBuildPlan Plan, LoadSceneMode Mode)> _pending = new();
+    private int _nextHandle = 1;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        Persistent = new Scene("DontDestroyOnLoad", 0);
+    }
+
+    /// <summary>Holds the objects marked to survive scene loads.</summary>
+    public Scene Persistent { get; }
+    public Scene? ActiveScene { get; private set; }
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    public bool HasPendingLoads => _pending.Count > 0;
+
+    /// <summary>Raised after a scene's objects have woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    internal Scene ActiveSceneOrPersistent => ActiveScene ?? Persistent;
+
+    /// <summary>Asks for a scene; false (with the problems logged) when it is missing or broken.</summary>
+    public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var plan = _world.SceneBuilder.Compile(name, out var problems);
+        if (plan is null)
+        {
+            foreach (var p in problems) Log.Error(p);
+            return false;
+        }
+        _pending.Add((plan, mode));
+        return true;
+    }
+
+    /// <summary>Loads at once, for start-up and tests; same checks as <see cref="LoadScene"/>.</summary>
+    public Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var plan = _world.SceneBuilder.Compile(name, out var problems);
+        if (plan is null)
+        {
+            foreach (var p in problems) Log.Error(p);
+            return null;
+        }
+        return Apply(plan, mode);
+    }
+
+    public void MarkPersistent(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        var obj = root.GameObject;
+        if (obj.Scene == Persistent) return;
+        obj.Scene?.RemoveRoot(obj);
+        obj.SetSceneRecursive(Persistent);
+        Persistent.AddRoot(obj);
+    }
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in _loaded) if (s.Name == name) return s;
+        return null;
+    }
+
+    public void UnloadScene(Scene scene)
+    {
+        if (!_loaded.Remove(scene)) return;
+        var roots = scene.RootObjects.ToArray();
+        foreach (var r in roots) _world.DestroyImmediate(r);
+        scene.IsLoaded = false;
+        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[^1] : null;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        foreach (var (plan, mode) in batch) Apply(plan, mode);
+    }
+
+    private Scene Apply(SceneBuildPlan plan, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+            foreach (var s in _loaded.ToArray()) UnloadScene(s);
+        var scene = new Scene(plan.SceneName, _nextHandle++);
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || ActiveScene is null) ActiveScene = scene;
+        _world.SceneBuilder.Build(plan, scene, null);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal IEnumerable<Scene> AllScenesForSearch()
+    {
+        foreach (var s in _loaded) yield return s;
+        yield return Persistent;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+
+namespace Game.Core;
+
+/// <summary>
+/// Reads the progress file an older build left behind. The file is untrusted input: it is
+/// decoded as plain NRBF records (never by instantiating types) and any problem yields null.
+/// The file is only ever read, never written or deleted.
+/// </summary>
+public static class LegacySaveReader
+{
+    public const string FileName = "pgrs.qorvent";
+
+    /// <summary>A real save is a few hundred bytes; anything bigger is not one of ours.</summary>
+    internal const int MaxFileBytes = 1 << 20;
+
+    private const string RootClassName = "GameProgress";
+    private const string LevelPassedMember = "_levelPassed";
+    private const string DimensionMember = "_dimensionID";
+
+    /// <summary>The saved progress, or null when the file is absent or not a readable save.</summary>
+    public static GameProgress? TryRead(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            byte[]? bytes = ReadCapped(path);
+            return bytes is null ? null : Decode(bytes);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            return null;
+        }
+    }
+
+    // Reads at most one byte past the cap so an oversized file is rejected without loading it.
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > MaxFileBytes)
+            return null;
+
+        var buffer = new byte[MaxFileBytes + 1];
+        int total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            total += read;
+        return total > MaxFileBytes ? null : buffer.AsSpan(0, total).ToArray();
+    }
+
+    private static GameProgress? Decode(byte[] bytes)
+    {
+        using var payload = new MemoryStream(bytes, writable: false);
+        SerializationRecord root = NrbfDecoder.Decode(payload, new PayloadOptions());
+        if (root is not ClassRecord record || record.TypeName.Name != RootClassName)
+            return null;
+
+        int? levelPassed = ReadInt32(record, LevelPassedMember);
+        int? dimension = ReadInt32(record, DimensionMember);
+        if (levelPassed is null || dimension is null)
+            return null;
+
+        return new GameProgress { _levelPassed = levelPassed.Value, _dimensionID = dimension.Value };
+    }
+
+    private static int? ReadInt32(ClassRecord record, string member) =>
+        record.HasMember(member) && record.GetRawValue(member) is int value ? value : null;
+
+    // Everything the file system or the decoder throws for bad input; programming errors still surface.
+    private static bool IsUnreadable(Exception e) => e is
+        IOException or                      // includes EndOfStreamException and missing paths
+        UnauthorizedAccessException or
+        ArgumentException or                // includes DecoderFallbackException and bad paths
+        SerializationException or
+        NotSupportedException or
+        OverflowException or
+        FormatException or
+        InvalidCastException or
+        InvalidOperationException or
+        KeyNotFoundException or
+        System.Security.SecurityException;
+}

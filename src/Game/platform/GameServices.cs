@@ -1,0 +1,15 @@
+namespace Game.Platform;
+
+/// <summary>The outside services the game reaches; the host installs the real ones at start-up.</summary>
+public static class GameServices
+{
+    public static IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public static ILevelAnalytics LevelAnalytics { get; set; } = new RecordingLevelAnalytics();
+
+    /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
+    public static void UseRecorders()
+    {
+        Haptics = new RecordingHaptics();
+        LevelAnalytics = new RecordingLevelAnalytics();
+    }
+}

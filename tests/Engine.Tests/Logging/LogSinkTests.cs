@@ -1,0 +1,62 @@
+using Engine.Logging;
+
+namespace Engine.Tests.Logging;
+
+public sealed class LogSinkTests
+{
+    [Theory]
+    [InlineData(LogLevel.Debug, null, "[Debug] hello", false)]
+    [InlineData(LogLevel.Warning, null, "[Warning] hello", false)]
+    [InlineData(LogLevel.Error, null, "[Error] hello", true)]
+    [InlineData(LogLevel.Error, "Ball", "[Error] hello (Ball)", true)]
+    public void The_console_sink_writes_errors_to_stderr_and_the_rest_to_stdout(LogLevel level, string? context, string line, bool toError)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        new ConsoleLogSink(output, error).Write(new LogEntry(level, "hello", context));
+
+        Assert.Equal(toError ? "" : line + Environment.NewLine, output.ToString());
+        Assert.Equal(toError ? line + Environment.NewLine : "", error.ToString());
+    }
+
+    [Fact]
+    public void The_file_sink_appends_and_each_line_is_on_disk_as_soon_as_it_is_written()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"), "game.log");
+        try
+        {
+            using (var first = new FileLogSink(path)) first.Write(new LogEntry(LogLevel.Debug, "one", null));
+            using var second = new FileLogSink(path);
+            second.Write(new LogEntry(LogLevel.Error, "two", "Ball"));
+
+            // Read while the sink is still open: nothing may be waiting in a buffer.
+            var lines = ReadShared(path);
+            Assert.Collection(lines,
+                l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[Debug\] one$", l),
+                l => Assert.EndsWith(" [Error] two (Ball)", l));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_memory_sink_finds_lines_by_level_and_text()
+    {
+        var sink = new MemoryLogSink();
+        sink.Write(new LogEntry(LogLevel.Warning, "file prefs.db is odd", null));
+
+        Assert.True(sink.Contains(LogLevel.Warning, "prefs.db"));
+        Assert.False(sink.Contains(LogLevel.Error, "prefs.db"));
+        Assert.False(sink.Contains(LogLevel.Warning, "PREFS.DB"));
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+    }
+}

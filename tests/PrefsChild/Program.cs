@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine.Persistence;
+
+namespace PrefsChild;
+
+/// <summary>Sets one int preference, reports "SET", then hangs until killed.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            Console.Error.WriteLine("usage: PrefsChild <dbPath> <key> <int value>");
+            return 2;
+        }
+
+        // Never disposed: the point is that the set survives without a clean shutdown.
+        var prefs = new SqlitePreferences(args[0]);
+        prefs.SetInt(args[1], value);
+        Console.Out.WriteLine("SET");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+        GC.KeepAlive(prefs);
+        return 0;
+    }
+}
