@@ -31,7 +31,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = DefaultWidth,
             PreferredBackBufferHeight = DefaultHeight,
             SynchronizeWithVerticalRetrace = true,
-            PreferMultiSampling = true,
+            PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;

@@ -1,0 +1,47 @@
+using Desktop;
+using Desktop.Services;
+using Xunit;
+
+namespace Desktop.Tests;
+
+public class ProgramOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = ProgramOptions.Parse(
+            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow"],
+            out var error);
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions
+        {
+            DataDir = "/tmp/x", Frames = 120, Screenshot = "a.png", Scene = "Meadow_002", DumpPrefs = true, CheckCatalogue = "catalogues/Meadow",
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--frames", "positive whole number")]
+    [InlineData("--frames x", "positive whole number")]
+    [InlineData("--frames -3", "positive whole number")]
+    [InlineData("--frames 0", "positive whole number")]
+    [InlineData("--data-dir", "needs a value")]
+    [InlineData("--data-dir --headless", "needs a value")]
+    [InlineData("--headless", "needs --frames")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "needs the window")]
+    [InlineData("--fly", "unknown option")]
+    public void ReportsBadArguments(string line, string expected)
+    {
+        ProgramOptions.Parse(line.Split(' '), out var error);
+        Assert.NotNull(error);
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/game", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void OpensOnlyWebAddresses(string url, bool openable) => Assert.Equal(openable, SystemBrowser.IsOpenable(url));
+}
