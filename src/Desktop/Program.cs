@@ -78,12 +78,24 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Loads the start-up scene, or the one asked for; false when it cannot be loaded.</summary>
+    /// <summary>
+    /// Loads the start-up scene; with --scene, the level loader then plays that scene instead of the
+    /// playlist's, on an in-memory copy of the preferences so the check stores nothing.
+    /// </summary>
     public static bool StartScene(World world, ProgramOptions options)
     {
-        string scene = options.Scene ?? GameBootstrap.StartupScene;
-        if (world.Scenes.LoadSceneNow(scene) is not null) return true;
-        Log.Error($"Scene '{scene}' could not be loaded; see the messages above");
+        if (options.Scene is not null)
+        {
+            if (!world.Content.HasScene(options.Scene))
+            {
+                Log.Error($"There is no scene '{options.Scene}' in the content folder");
+                return false;
+            }
+            Prefs.Store = MemoryPreferences.CopyOf(Prefs.Store);
+            LevelLoader.SceneOverride = options.Scene;
+        }
+        if (GameBootstrap.LoadStartup(world)) return true;
+        Log.Error($"The start-up scene '{GameBootstrap.StartupScene}' could not be loaded; see the messages above");
         return false;
     }
 }

@@ -11,6 +11,14 @@ public sealed class MemoryPreferences : IPreferences
     private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _entries = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
+    /// <summary>A copy of another store's entries: reads as that store, and changes go nowhere.</summary>
+    public static MemoryPreferences CopyOf(IPreferences source)
+    {
+        var copy = new MemoryPreferences();
+        foreach (var e in source.Entries()) copy.Set(e.Key, e.Kind, e.Value);
+        return copy;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var text)
         && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

@@ -25,6 +25,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public string currentSceneName = "";
     public float keyFill;
 
+    /// <summary>A scene to play in place of the playlist's (testers' checks); null for the playlist.</summary>
+    public static string? SceneOverride { get; set; }
+
     public IReadOnlyList<CustomSceneManager> GetCustomSceneManagers => customSceneManager;
     public int DimensionId { get => dimentionId; set => dimentionId = value; }
     public int CurrentLevelNumber { get => currentLevelNumber; set => currentLevelNumber = value; }
@@ -86,8 +89,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>Loads, in place of the current level, the scene for the current level number.</summary>
     public void LoadNextLevelScene()
     {
+        if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (dimentionId < 0 || dimentionId >= customSceneManager.Count) return;
         var name = GetCurrentLevelName();
+        Log.Debug($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
         if (World.Current.Scenes.LoadScene(name)) return;
 
         // A broken level is skipped: play the next scene of the dimension that loads, keeping the level number.
