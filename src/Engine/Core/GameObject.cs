@@ -137,9 +137,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Recomputes active-in-hierarchy for this subtree and runs enable or disable steps where it changed.</summary>
     internal void PropagateActivation()
     {
-        bool parentActive = Transform.Parent is null
-            ? Scene is not null && !World.IsSuspended(Scene)
-            : Transform.Parent.GameObject._activeInHierarchy;
+        // Nothing in a scene being built (or copied into) wakes before the build is done, even under an active parent.
+        bool parentActive = Scene is not null && !World.IsSuspended(Scene)
+            && (Transform.Parent is null || Transform.Parent.GameObject._activeInHierarchy);
         bool now = parentActive && _activeSelf && !destroyed;
         if (now == _activeInHierarchy)
         {

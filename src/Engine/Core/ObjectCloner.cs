@@ -54,6 +54,18 @@ internal static class ObjectCloner
         return go;
     }
 
+    /// <summary>A response of its own for the copy: calls into the copied tree go to the copy; listeners added by code are not copied.</summary>
+    private static Response CopyResponse(Response original, Dictionary<object, object> map)
+    {
+        var copy = (Response)Activator.CreateInstance(original.GetType())!;
+        foreach (var call in original.calls)
+        {
+            var target = call.Target is not null && map.TryGetValue(call.Target, out var mapped) ? (EngineObject)mapped : call.Target;
+            copy.calls.Add(new ResponseCall(target, call.Method, CopyValue(call.FixedArgument, map), call.PassesArguments));
+        }
+        return copy;
+    }
+
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -61,7 +73,7 @@ internal static class ObjectCloner
             case null: return null;
             case EngineObject or Transform: return map.TryGetValue(value, out var mapped) ? mapped : value;
             case string: return value;
-            case Response: return value; // wiring is shared; the copy calls the same targets
+            case Response response: return CopyResponse(response, map);
             case Array arr:
             {
                 var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);

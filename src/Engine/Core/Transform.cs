@@ -105,7 +105,6 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        bool wasActive = GameObject.ActiveInHierarchy;
 
         Parent?._children.Remove(this);
         Parent = parent;
@@ -121,7 +120,8 @@ public sealed class Transform
         }
         else Touch();
 
-        if (wasActive != GameObject.ActiveInHierarchy) GameObject.PropagateActivation();
+        // The new parent may be active when the old one was not, or the other way round.
+        GameObject.PropagateActivation();
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;

@@ -71,8 +71,8 @@ public sealed class World
             for (int i = 0; i < fixedList.Count; i++) if (fixedList[i].CanRun) fixedList[i].FixedUpdate();
             float fdt = Clock.FixedDeltaTime;
             for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fdt);
-            Clock.InFixedStep = false;
             Coroutines.NotifyFixedStep();
+            Clock.InFixedStep = false;
             if (Lifecycle.HasPendingStarts) Lifecycle.RunStarts();
         }
 

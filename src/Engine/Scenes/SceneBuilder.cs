@@ -105,8 +105,7 @@ internal sealed class SceneBuilder
                     if (p.Name is not ("objects" or "comment")) problems.Add($"{where}: unknown key '{p.Name}'");
                 foreach (var o in objects.EnumerateArray()) ReadNode(o, -1, "", nodes, where, problems);
             }
-            if (problems.Count > before) return null;
-
+            // Go on to the fields even when objects had problems, so one pass reports everything.
             var scope = new NodeScope(_world, nodes);
             foreach (var node in nodes)
                 foreach (var comp in node.Components)

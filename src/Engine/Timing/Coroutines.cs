@@ -11,9 +11,9 @@ public sealed class Coroutine : YieldInstruction
     internal bool Finished;
     internal int WaitKind; // 0 next frame, 1 game time, 2 real time, 3 physics step, 4 until, 5 while, 6 other sequence
     internal double WakeAt;
+    internal int WaitFrame; // the frame a next-frame wait was set in
     internal Func<bool>? Predicate;
     internal Coroutine? Awaited;
-    internal bool FixedStepPassed;
 
     public bool IsFinished => Finished;
 }
@@ -56,11 +56,17 @@ public sealed class CoroutineRunner
             if (ReferenceEquals(_running[i].Owner, owner)) _running[i].Finished = true;
     }
 
-    /// <summary>Marks that a physics step happened, for sequences waiting on one.</summary>
+    /// <summary>Resumes the sequences waiting for a physics step, right after each step (a frame may take several).</summary>
     internal void NotifyFixedStep()
     {
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].WaitKind == 3) _running[i].FixedStepPassed = true;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = _running[i];
+            if (co.Finished || co.WaitKind != 3) continue;
+            if (!co.Owner.IsActiveAndEnabled) { co.Finished = true; continue; }
+            Advance(co);
+        }
     }
 
     /// <summary>Resumes every sequence whose wait is over. Sequences started during the tick wait for the next one.</summary>
@@ -81,10 +87,10 @@ public sealed class CoroutineRunner
     {
         switch (co.WaitKind)
         {
-            case 0: return true;
+            case 0: return _world.Clock.FrameCount > co.WaitFrame;
             case 1: return _world.Clock.PreciseTime >= co.WakeAt - 1e-6;
             case 2: return _world.Clock.PreciseRealtime >= co.WakeAt - 1e-6;
-            case 3: return co.FixedStepPassed;
+            case 3: return false; // resumed by NotifyFixedStep
             case 4: return co.Predicate!();
             case 5: return !co.Predicate!();
             case 6: return co.Awaited!.Finished;
@@ -127,7 +133,7 @@ public sealed class CoroutineRunner
             case WaitForSecondsRealtime r:
                 co.WaitKind = 2; co.WakeAt = _world.Clock.PreciseRealtime + r.Seconds; break;
             case WaitForFixedUpdate:
-                co.WaitKind = 3; co.FixedStepPassed = false; break;
+                co.WaitKind = 3; break;
             case WaitUntil u:
                 co.WaitKind = 4; co.Predicate = u.Predicate; break;
             case WaitWhile ww:
@@ -135,7 +141,7 @@ public sealed class CoroutineRunner
             case Coroutine other:
                 co.WaitKind = 6; co.Awaited = other; break;
             default:
-                co.WaitKind = 0; break;
+                co.WaitKind = 0; co.WaitFrame = _world.Clock.FrameCount; break;
         }
     }
 }
