@@ -23,7 +23,14 @@ public sealed class CustomSceneManager : Asset
     /// <summary>Random source for the shuffles; tests pin it.</summary>
     internal Func<Random> RandomSource = () => new Random();
 
-    protected override void OnLoaded() => OnValidate();
+    protected override void OnLoaded()
+    {
+        OnValidate();
+        // The pass names the pooled list as it stood before trimming it; an editor's next pass would
+        // catch up, but nothing edits the catalogue at run time, so catch up here. Without this a
+        // catalogue authored all pooled still names every scene pooled and the playlist comes out empty.
+        UpdateNames(pooledScenes, pooledSceneName);
+    }
 
     public int SceneCount() => sceneName.Count;
 

@@ -1,0 +1,116 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Persistence;
+using Engine.Scenes;
+using Game.Core;
+using Game.Platform;
+using Game.Util;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A fresh process for one test: empty hub lists, unbound singletons, in-memory preferences and services,
+/// a temporary persistent-data folder, pinned random sources and a log that records every line.
+/// </summary>
+internal sealed class CoreTestEnvironment : IDisposable
+{
+    public CoreTestEnvironment()
+    {
+        Directory.CreateDirectory(DataFolder);
+        Application.PersistentDataPath = DataFolder;
+        Application.TargetFrameRate = -1;
+        Prefs.Store = new MemoryPreferences();
+        GameRandom.Source = new Random(1);
+        LevelLoader.PlaylistRandom = () => new Random(7);
+        ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        ResetProcessState();
+        Log.AddSink(Logged);
+    }
+
+    public MemoryLogSink Logged { get; } = new();
+
+    /// <summary>The warnings and errors logged so far (debug lines left out).</summary>
+    public IEnumerable<LogEntry> Problems => Logged.Entries.Where(e => e.Level != LogLevel.Debug);
+
+    public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "game-core-tests-" + Guid.NewGuid().ToString("N"));
+
+    public RecordingLevelAnalytics Analytics => (RecordingLevelAnalytics)GameServices.LevelAnalytics;
+
+    public RecordingHaptics Haptics => (RecordingHaptics)GameServices.Haptics;
+
+    /// <summary>What a new run of the program starts with; the preferences and the data folder are kept.</summary>
+    public void ResetProcessState()
+    {
+        EventManager.ClearAllSubscribers();
+        EventManager.current = null!;
+        GameController.ResetBinding();
+        LevelLoader.ResetBinding();
+        GameServices.UseRecorders();
+        LevelLoader.SceneOverride = null;
+    }
+
+    /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
+    public static World EmptyWorld() => new(new MemoryContent());
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Logged);
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { } // a leftover temp folder must not fail a test
+    }
+}
+
+/// <summary>Catalogues and start-up scenes held in memory.</summary>
+internal static class TestContent
+{
+    public const string Boot = "Boot";
+    public const string CataloguePath = "catalogues/Test";
+
+    public static string LevelName(int index) => "Level_" + CustomSceneManager.SceneString(index);
+
+    public static string[] LevelNames(int count) => Enumerable.Range(0, count).Select(LevelName).ToArray();
+
+    /// <summary>Adds empty scenes of those names, so references to them resolve.</summary>
+    public static MemoryContent WithScenes(this MemoryContent content, IEnumerable<string> names)
+    {
+        foreach (var name in names) content.AddScene(name, """{"objects":[]}""");
+        return content;
+    }
+
+    public static MemoryContent WithCatalogue(this MemoryContent content, string path,
+        IEnumerable<string> scenes, IEnumerable<string>? pooled = null, IEnumerable<string>? bonus = null)
+    {
+        static string List(IEnumerable<string>? names) => "[" + string.Join(",", (names ?? []).Select(n => "\"" + n + "\"")) + "]";
+        return content.AddAsset(path,
+            $$$"""{"type":"CustomSceneManager","fields":{"scene":{{{List(scenes)}}},"pooledScenes":{{{List(pooled)}}},"bonusScenes":{{{List(bonus)}}}}}""");
+    }
+
+    /// <summary>
+    /// A start-up scene with the hub and a level loader over <paramref name="dimensions"/> catalogues
+    /// ("catalogues/Test0", …), each of <paramref name="sceneCount"/> levels with the listed indexes pooled.
+    /// </summary>
+    public static MemoryContent LoaderContent(int sceneCount, IEnumerable<int>? pooled = null, float keyFill = 20f, int dimensions = 1)
+    {
+        var names = LevelNames(sceneCount);
+        var content = new MemoryContent().WithScenes(names);
+        var paths = Enumerable.Range(0, dimensions).Select(d => CataloguePath + d).ToArray();
+        foreach (var path in paths) content.WithCatalogue(path, names, (pooled ?? []).Select(LevelName));
+        string fill = keyFill.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string list = string.Join(",", paths.Select(p => "\"" + p + "\""));
+        return content.AddScene(Boot, $$$"""
+            {"objects":[
+              {"name":"EventHub","components":[{"type":"EventManager"}]},
+              {"name":"Loader","components":[{"type":"LevelLoader","fields":{"customSceneManager":[{{{list}}}],"keyFill":{{{fill}}}}}]}
+            ]}
+            """);
+    }
+
+    /// <summary>Wakes the start-up scene of <paramref name="content"/> in a new world and returns its loader.</summary>
+    public static LevelLoader StartLoader(MemoryContent content)
+    {
+        var world = new World(content);
+        Assert.NotNull(world.Scenes.LoadSceneNow(Boot));
+        return LevelLoader.Instance;
+    }
+}

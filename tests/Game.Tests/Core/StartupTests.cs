@@ -1,0 +1,134 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Persistence;
+using Engine.Scenes;
+using Game.Core;
+using Game.Util;
+
+namespace Game.Tests.Core;
+
+/// <summary>Start-up with the shipped content: first-run seeding, the dimension draw, migration of the legacy save, the first level.</summary>
+public sealed class StartupTests : IDisposable
+{
+    private readonly CoreTestEnvironment _env = new();
+    private readonly FixedRandom _draw = new(0);
+
+    public StartupTests() => GameRandom.Source = _draw;
+
+    public void Dispose() => _env.Dispose();
+
+    private string LegacyFile => _env.DataFolder + "/" + LegacySaveReader.FileName;
+
+    private static FolderContent ShippedContent() =>
+        new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
+
+    /// <summary>One run of the program up to the first level: start-up scene, then a few frames.</summary>
+    private World Run()
+    {
+        _env.ResetProcessState();
+        var world = GameBootstrap.CreateWorld(ShippedContent());
+        Assert.True(GameBootstrap.LoadStartup(world));
+        new HeadlessHost(world).RunFrames(3);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AFreshInstallSeedsItsDataAndPlaysSceneZeroOfTheDrawnDimension(int drawn)
+    {
+        GameRandom.Source = new FixedRandom(drawn);
+
+        var world = Run();
+
+        var loader = LevelLoader.Instance;
+        string first = loader.GetCustomSceneManagers[drawn].GetSceneNameByIndex(0);
+        Assert.Equal(first, world.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, loader.currentSceneIndex);
+        Assert.Equal(1, loader.CurrentLevelNumber);
+        Assert.Null(world.Scenes.GetSceneByName(GameBootstrap.StartupScene));
+        Assert.True(EngineObject.IsAlive(EventManager.current));
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.DataMigrated));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.CurrentLevel));
+        Assert.Equal("CoinSkin", Prefs.GetString(PrefKeys.SkinType));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.SkinId, -1));
+        Assert.Equal(1, Prefs.GetInt("CoinSkin0"));
+        Assert.Equal(drawn, Prefs.GetInt(PrefKeys.DimensionId, -1));
+        Assert.InRange(drawn, 0, loader.GetCustomSceneManagers.Count - 1);
+        Assert.False(Prefs.HasKey(PrefKeys.CurrentLevelNumber));
+
+        Assert.Equal([new LogEntry(LogLevel.Error, "Save file not found in " + LegacyFile, null)], _env.Problems);
+    }
+
+    [Fact]
+    public void TheDimensionIsDrawnOverEveryCatalogue()
+    {
+        Run();
+
+        Assert.Equal([(0, LevelLoader.Instance.GetCustomSceneManagers.Count)], _draw.Draws);
+    }
+
+    [Theory]
+    [InlineData(12, 1, 13, 1)]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(12, 7, 13, 0)] // a dimension that no longer exists is drawn again
+    public void ALegacySaveIsMigratedOnce(int levelPassed, int savedDimension, int level, int dimension)
+    {
+        File.WriteAllBytes(LegacyFile, NrbfWriter.GameProgress(levelPassed, savedDimension));
+
+        var world = Run();
+
+        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
+        Assert.Equal(dimension, Prefs.GetInt(PrefKeys.DimensionId));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.DataMigrated));
+        Assert.Equal(level, LevelLoader.Instance.CurrentLevelNumber);
+        Assert.Equal(dimension, LevelLoader.Instance.DimensionId);
+        Assert.Equal(LevelLoader.Instance.currentSceneName, world.Scenes.ActiveScene?.Name);
+        Assert.Empty(_env.Problems);
+
+        // The next start must not look at the file again, whatever it now holds.
+        File.WriteAllBytes(LegacyFile, NrbfWriter.GameProgress(levelPassed: 40, dimensionId: 0));
+        Run();
+
+        Assert.Equal(level, LevelLoader.Instance.CurrentLevelNumber);
+        Assert.Equal(dimension, LevelLoader.Instance.DimensionId);
+        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
+        Assert.Empty(_env.Problems);
+    }
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("truncated save")]
+    [InlineData("empty file")]
+    [InlineData("other class")]
+    public void AnUnreadableLegacySaveOnlyMarksTheMigrationDone(string content)
+    {
+        byte[] valid = NrbfWriter.GameProgress(levelPassed: 12, dimensionId: 1);
+        byte[] bytes = content switch
+        {
+            "random bytes" => RandomBytes(400),
+            "truncated save" => valid[..(valid.Length / 2)],
+            "empty file" => [],
+            _ => NrbfWriter.GameProgress(12, 1, "PlayerSettings"),
+        };
+        File.WriteAllBytes(LegacyFile, bytes);
+
+        Run();
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.DataMigrated));
+        Assert.False(Prefs.HasKey(PrefKeys.CurrentLevelNumber));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.DimensionId, -1)); // the draw, not the file's 1
+        Assert.Equal(1, LevelLoader.Instance.CurrentLevelNumber);
+        Assert.Empty(_env.Problems);
+        Assert.Equal(bytes, File.ReadAllBytes(LegacyFile));
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        var bytes = new byte[length];
+        new Random(5).NextBytes(bytes);
+        return bytes;
+    }
+}
