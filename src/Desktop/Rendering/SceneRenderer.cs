@@ -1,61 +1,183 @@
 using Engine.Core;
-using Microsoft.Xna.Framework;
+using Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws the world: a lit, fogged ground under a sky, seen from a fixed portrait camera.</summary>
+/// <summary>
+/// Draws the world as its main camera sees it: the registered mesh renderers lit by the scene's
+/// lights and fogged, then lines and particles as camera-facing quads. Outside the camera's rect
+/// the picture is black. Nothing is allocated per frame.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Microsoft.Xna.Framework.Color Sky = new(142, 202, 238);
+    private static readonly XnaColor NoCameraColour = new(28, 30, 36);
+    // A mirroring world matrix (negative scale) turns the winding round.
+    private static readonly RasterizerState CullMirrored = RasterizerState.CullClockwise;
+    private static readonly RasterizerState CullNormal = RasterizerState.CullCounterClockwise;
+    private const float ConfettiAspect = 0.6f;
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
-    private readonly VertexPositionNormalTexture[] _ground;
+    private readonly BasicEffect _lit;
+    private readonly BasicEffect _unlit;
+    private readonly PrimitiveBuffers _shapes;
+    private readonly QuadBatch _quads;
 
     public SceneRenderer(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device)
-        {
-            LightingEnabled = true,
-            PreferPerPixelLighting = true,
-            FogEnabled = true,
-            FogColor = Sky.ToVector3(),
-            FogStart = 20f,
-            FogEnd = 60f,
-            DiffuseColor = new Vector3(0.45f, 0.75f, 0.4f),
-            AmbientLightColor = new Vector3(0.35f),
-        };
-        _effect.EnableDefaultLighting();
-        const float s = 40f;
-        var up = Vector3.Up;
-        _ground = new[]
-        {
-            new VertexPositionNormalTexture(new Vector3(-s, 0, -s), up, Vector2.Zero),
-            new VertexPositionNormalTexture(new Vector3(s, 0, -s), up, Vector2.UnitX),
-            new VertexPositionNormalTexture(new Vector3(-s, 0, s), up, Vector2.UnitY),
-            new VertexPositionNormalTexture(new Vector3(s, 0, s), up, Vector2.One),
-        };
+        _lit = new BasicEffect(device) { PreferPerPixelLighting = true, SpecularPower = 24f, SpecularColor = new XnaVector3(0.6f) };
+        _unlit = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, World = XnaMatrix.Identity };
+        _shapes = new PrimitiveBuffers(device);
+        _quads = new QuadBatch(device);
     }
 
     public void Draw(World world, RenderTarget2D? target)
     {
         _device.SetRenderTarget(target);
-        _device.Clear(Sky);
-        _device.DepthStencilState = DepthStencilState.Default;
-        _device.RasterizerState = RasterizerState.CullNone;
-        var viewport = _device.Viewport;
-        _effect.View = Matrix.CreateLookAt(new Vector3(0, 9, 14), Vector3.Zero, Vector3.Up);
-        _effect.Projection = Matrix.CreatePerspectiveFieldOfView(MathHelper.ToRadians(60f), viewport.AspectRatio, 0.1f, 200f);
-        _effect.World = Matrix.Identity;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        var registry = world.GetSystem<RenderRegistry>();
+        var camera = registry?.MainCamera;
+        if (registry is null || camera is null)
         {
-            pass.Apply();
-            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _ground, 0, 2);
+            _device.Clear(NoCameraColour);
+            _device.SetRenderTarget(null);
+            return;
         }
+
+        var full = _device.Viewport;
+        var viewport = ViewportMapping.ToViewport(camera.PixelRect, Screen.Width, Screen.Height, full.Width, full.Height);
+        _device.BlendState = BlendState.Opaque;
+        if (viewport.Bounds == full.Bounds) _device.Clear(camera.backgroundColor.ToXna());
+        else
+        {
+            // Clearing ignores the viewport here, so the camera's part is painted instead.
+            _device.Clear(XnaColor.Black);
+            _device.Viewport = viewport;
+            FillViewport(camera.backgroundColor.ToXna());
+        }
+        _device.DepthStencilState = DepthStencilState.Default;
+
+        var view = camera.ViewMatrix.ToXna();
+        var projection = camera.ProjectionMatrix.ToXna();
+        DrawMeshes(registry, view, projection);
+        DrawQuads(registry, camera, view, projection);
+
+        _device.Viewport = full;
         _device.SetRenderTarget(null);
     }
 
-    public void Dispose() => _effect.Dispose();
+    private void FillViewport(XnaColor colour)
+    {
+        _unlit.World = _unlit.View = _unlit.Projection = XnaMatrix.Identity;
+        _unlit.FogEnabled = false;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _quads.Begin(_unlit);
+        _quads.Add(new XnaVector3(-1, -1, 0), new XnaVector3(1, -1, 0), new XnaVector3(1, 1, 0), new XnaVector3(-1, 1, 0), colour, colour);
+        _quads.End();
+    }
+
+    private void DrawMeshes(RenderRegistry registry, XnaMatrix view, XnaMatrix projection)
+    {
+        _lit.View = view;
+        _lit.Projection = projection;
+        SceneLighting.ApplyLights(_lit, registry.Lights);
+        SceneLighting.ApplyFog(_lit);
+
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var placement = renderer.Transform.LocalToWorldMatrix;
+            float determinant = placement.GetDeterminant();
+            if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing
+            _device.RasterizerState = determinant > 0f ? CullNormal : CullMirrored;
+            int triangles = _shapes.Bind(_device, renderer.mesh);
+            var colour = renderer.DrawColor;
+            _lit.World = placement.ToXna();
+            _lit.DiffuseColor = new XnaVector3(colour.R, colour.G, colour.B);
+            _lit.CurrentTechnique.Passes[0].Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
+        }
+    }
+
+    private void DrawQuads(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    {
+        if (registry.LineRenderers.Count == 0 && registry.ParticleBursts.Count == 0) return;
+        _unlit.View = view;
+        _unlit.Projection = projection;
+        SceneLighting.ApplyFog(_unlit);
+        _device.RasterizerState = RasterizerState.CullNone;
+        _quads.Begin(_unlit);
+        var eye = camera.Transform.Position;
+        for (int i = 0; i < registry.LineRenderers.Count; i++) AddLine(registry.LineRenderers[i], eye);
+        var right = camera.Transform.Right.ToXna();
+        var up = camera.Transform.Up.ToXna();
+        for (int i = 0; i < registry.ParticleBursts.Count; i++) AddParticles(registry.ParticleBursts[i], right, up);
+        _quads.End();
+    }
+
+    /// <summary>One quad per segment, widened across the line as seen from the eye; colour and width follow the length.</summary>
+    private void AddLine(LineRenderer line, System.Numerics.Vector3 eye)
+    {
+        int n = line.PositionCount;
+        if (n < 2) return;
+        float total = 0f;
+        for (int i = 1; i < n; i++) total += System.Numerics.Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+        if (total <= 0f) return;
+
+        float walked = 0f;
+        var a = line.GetWorldPosition(0);
+        for (int i = 1; i < n; i++)
+        {
+            var b = line.GetWorldPosition(i);
+            var along = b - a;
+            float length = along.Length();
+            var side = System.Numerics.Vector3.Cross(along, eye - (a + b) * 0.5f);
+            if (length > 0f && side.LengthSquared() > 1e-12f)
+            {
+                side = System.Numerics.Vector3.Normalize(side);
+                float t0 = walked / total, t1 = (walked + length) / total;
+                var sideA = (side * (0.5f * Lerp(line.startWidth, line.endWidth, t0))).ToXna();
+                var sideB = (side * (0.5f * Lerp(line.startWidth, line.endWidth, t1))).ToXna();
+                var colourA = Color.Lerp(line.startColor, line.endColor, t0).ToXna();
+                var colourB = Color.Lerp(line.startColor, line.endColor, t1).ToXna();
+                var pa = a.ToXna();
+                var pb = b.ToXna();
+                _quads.Add(pa - sideA, pa + sideA, pb + sideB, pb - sideB, colourA, colourB);
+            }
+            walked += length;
+            a = b;
+        }
+    }
+
+    /// <summary>Small rectangles facing the camera, each turned by its own angle.</summary>
+    private void AddParticles(ParticleBurst burst, XnaVector3 right, XnaVector3 up)
+    {
+        var particles = burst.LiveParticles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float half = p.VisibleSize * 0.5f;
+            if (half <= 0f) continue;
+            float cos = MathF.Cos(p.Angle), sin = MathF.Sin(p.Angle);
+            var across = (right * cos + up * sin) * half;
+            var high = (up * cos - right * sin) * (half * ConfettiAspect);
+            var centre = p.Position.ToXna();
+            var colour = p.Color.ToXna();
+            _quads.Add(centre - across - high, centre + across - high, centre + across + high, centre - across + high, colour, colour);
+        }
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+        _shapes.Dispose();
+    }
 }

@@ -2,6 +2,7 @@ using Desktop.Rendering;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -12,6 +13,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 640;
 
     private readonly World _world;
     private readonly ProgramOptions _options;
@@ -20,6 +23,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private int _frames;
     private bool _started;
+    private bool _resizing;
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session)
     {
@@ -37,6 +41,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
         Window.Title = "Tumble Works";
         Application.QuitRequested = Exit;
     }
@@ -47,6 +52,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         _renderer = new SceneRenderer(GraphicsDevice);
         Application.IsHeadless = false;
+        ReportScreenSize();
         _started = Program.StartScene(_world, _options);
         if (!_started) { ExitCode = 1; Exit(); }
     }
@@ -64,12 +70,41 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer is null) return;
+        ReportScreenSize();
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         _renderer.Draw(_world, target: null);
         base.Draw(gameTime);
         if (last) Exit();
+    }
+
+    /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        _resizing = true;
+        try
+        {
+            var bounds = Window.ClientBounds;
+            int width = Math.Max(MinimumWidth, bounds.Width), height = Math.Max(MinimumHeight, bounds.Height);
+            if (width != _graphics.PreferredBackBufferWidth || height != _graphics.PreferredBackBufferHeight)
+            {
+                _graphics.PreferredBackBufferWidth = width;
+                _graphics.PreferredBackBufferHeight = height;
+                _graphics.ApplyChanges();
+            }
+        }
+        finally { _resizing = false; }
+        ReportScreenSize();
+    }
+
+    /// <summary>Tells the engine the size of what is drawn; cheap when nothing changed.</summary>
+    private void ReportScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != Screen.Width || pp.BackBufferHeight != Screen.Height)
+            Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void SaveScreenshot(string file)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Physics;
 using Engine.Scenes;
 using Engine.Timing;
 
@@ -22,12 +23,16 @@ public sealed class World
     {
         Content = content;
         Clock = new GameClock();
+        Physics = new PhysicsSystem(this);
+        _systems.Add(Physics);
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineRunner(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Assets = new AssetDatabase(content);
         SceneBuilder = new SceneBuilder(this);
+        Tweens = new Tweening.TweenSystem();
+        _systems.Add(Tweens);
         _current = this;
     }
 
@@ -45,7 +50,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public AssetDatabase Assets { get; }
     public CoroutineRunner Coroutines { get; }
+    public Tweening.TweenSystem Tweens { get; }
     public Scheduler Scheduler { get; }
+    public PhysicsSystem Physics { get; }
     internal Lifecycle Lifecycle { get; }
     internal SceneBuilder SceneBuilder { get; }
 

@@ -63,6 +63,7 @@ internal static class ValueReader
         if (type == typeof(Quaternion))
             return Floats(json, type, where, problems, 3, 4, f => f.Length == 3 ? MathUtil.Euler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3])));
         if (type == typeof(Color)) return ReadColor(json, where, problems);
+        if (type == typeof(Rect)) return Floats(json, type, where, problems, 4, 4, f => new Rect(f[0], f[1], f[2], f[3]));
         if (type == typeof(SceneReference))
         {
             if (!Expect(json, JsonValueKind.String, type, where, problems)) return null;

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// One pass over the enabled root canvases, lowest sortingOrder first and then in hierarchy order
+/// (parents before children, earlier siblings first): the graphics as laid-out nodes in draw order.
+/// </summary>
+internal sealed class UiLayout
+{
+    private UiNode[] _nodes = new UiNode[128];
+    private Canvas[] _sorted = new Canvas[8];
+
+    public int Count { get; private set; }
+    public ref readonly UiNode this[int index] => ref _nodes[index];
+
+    public void Build(List<Canvas> canvases)
+    {
+        Array.Clear(_nodes, 0, Count);
+        Count = 0;
+        int n = Sort(canvases);
+        for (int i = 0; i < n; i++)
+        {
+            var canvas = _sorted[i];
+            _sorted[i] = null!;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            var rt = canvas.GameObject.GetComponent<RectTransform>();
+            if (rt is null) continue;
+            canvas.RootLayout(out var rect, out var toScreen);
+            Visit(rt, rect, toScreen, alpha: 1f, blocks: canvas.TakesPointer, clipped: false, clip: default);
+        }
+    }
+
+    /// <summary>Stable by sortingOrder; equal orders keep the order the canvases were enabled in.</summary>
+    private int Sort(List<Canvas> canvases)
+    {
+        if (_sorted.Length < canvases.Count) _sorted = new Canvas[Math.Max(canvases.Count, _sorted.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = n++;
+            while (j > 0 && _sorted[j - 1].sortingOrder > c.sortingOrder) { _sorted[j] = _sorted[j - 1]; j--; }
+            _sorted[j] = c;
+        }
+        return n;
+    }
+
+    private void Visit(RectTransform rt, Rect rect, Matrix3x2 toScreen, float alpha, bool blocks, bool clipped, Rect clip)
+    {
+        var go = rt.GameObject;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+        }
+
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic is not null && graphic.Enabled)
+        {
+            if (Count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            ref var node = ref _nodes[Count++];
+            node.Graphic = graphic;
+            node.ToScreen = toScreen;
+            node.LocalRect = rect;
+            UiNode.Describe(toScreen, out node.Scale, out node.Rotation);
+            node.Alpha = MathUtil.Clamp01(alpha);
+            node.Raycastable = blocks;
+            node.HasClip = clipped;
+            node.Clip = clip;
+        }
+
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask is not null && mask.Enabled)
+        {
+            var bounds = UiMath.Bounds(rect, toScreen);
+            clip = clipped ? UiMath.Intersect(clip, bounds) : bounds;
+            clipped = true;
+        }
+
+        var t = rt.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            var childRect = child.GetComponent<RectTransform>();
+            if (childRect is null) continue;
+            childRect.LayoutIn(rect, out var r, out var toParent);
+            Visit(childRect, r, toParent * toScreen, alpha, blocks, clipped, clip);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The world's user interface, added on first use: its canvases and selectables, the event system,
+/// and the frame's draw list. In each frame, after the components' per-frame step, it lays the
+/// canvases out and dispatches the pointer; at the end of the frame it refreshes the selectables'
+/// looks, lays out again and rebuilds the draw list.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly UiLayout _layout = new();
+
+    private UiSystem(World world)
+    {
+        _world = world;
+        EventSystem = new EventSystem(world, _layout);
+    }
+
+    public static UiSystem Of(World world)
+    {
+        var ui = world.GetSystem<UiSystem>();
+        if (ui is null) world.AddSystem(ui = new UiSystem(world));
+        return ui;
+    }
+
+    public EventSystem EventSystem { get; }
+    /// <summary>What to draw, rebuilt at the end of every frame.</summary>
+    public UiDrawList DrawList { get; } = new();
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Add(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Add(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
+    internal void Remove(Selectable s) => _selectables.Remove(s);
+
+    void IWorldSystem.FrameStep(float dt, float unscaledDt)
+    {
+        _layout.Build(_canvases);
+        EventSystem.Process();
+    }
+
+    void IWorldSystem.EndFrame() => Rebuild();
+
+    /// <summary>Refreshes looks, lays out and rebuilds the draw list now (the end of each frame does this).</summary>
+    public void Rebuild()
+    {
+        for (int i = 0; i < _selectables.Count; i++) _selectables[i].Refresh();
+        _layout.Build(_canvases);
+        UiDrawListBuilder.Build(_layout, DrawList, _world.Clock);
+    }
+}
