@@ -23,7 +23,7 @@ public abstract class Collider : Component
     /// <summary>The Rigidbody this collider moves with, or null when it is static.</summary>
     public Rigidbody? AttachedRigidbody => body is not null ? body.Rigidbody : FindOwner();
 
-    /// <summary>Shape-specific sizes, compared to tell when the shape must be rebuilt.</summary>
+    /// <summary>The sizes of this kind of shape, compared to tell when it must be rebuilt.</summary>
     internal abstract Vector3 ShapeParameters { get; }
 
     /// <summary>The shape at the object's lossy scale, centred on the origin.</summary>

@@ -36,7 +36,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     }
 
     /// <summary>An overlap found outside Jitter's narrow phase (see KinematicTriggers).</summary>
-    public void TriggerOverlap(Collider a, Collider b) => Touch(a, b, trigger: true, a.body!.Position, System.Numerics.Vector3.Zero);
+    public void TriggerOverlap(Collider a, Collider b) => Touch(a, b, trigger: true, a.body!.Position, Vector3.Zero);
 
     public void BeginStep()
     {

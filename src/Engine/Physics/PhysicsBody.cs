@@ -17,7 +17,7 @@ internal sealed class PhysicsBody
     private const float TeleportAngle = MathF.PI / 2f;
 
     private readonly PhysicsSystem _system;
-    private int _versionAtStep = -1;
+    private int _versionAtStep;
     private int _versionAtFrameEnd = -1;
     private bool _spreading;
     private bool _stepped;

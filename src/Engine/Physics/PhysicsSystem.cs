@@ -33,7 +33,7 @@ public sealed class PhysicsSystem : IWorldSystem, IDisposable
     private int _substeps = 2;
     private int _solverIterations = 8;
 
-    public PhysicsSystem(Core.World world)
+    internal PhysicsSystem(Core.World world)
     {
         _world = world;
         _contacts = new ContactTracker(this);

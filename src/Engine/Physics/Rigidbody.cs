@@ -214,7 +214,7 @@ public sealed class Rigidbody : Component
             _previousRotation = _currentRotation = rotation;
             _writtenVersion = Transform.Version;
         }
-        ClearPending();
+        ClearForces();
     }
 
     private void ApplyMass()
@@ -255,8 +255,10 @@ public sealed class Rigidbody : Component
 
     private void ClearPending()
     {
-        _linearChange = _linearPerSecond = _torque = _torqueImpulse = _angularChange = _angularPerSecond = Vector3.Zero;
+        ClearForces();
         _movePosition = null;
         _moveRotation = null;
     }
+
+    private void ClearForces() => _linearChange = _linearPerSecond = _torque = _torqueImpulse = _angularChange = _angularPerSecond = Vector3.Zero;
 }

@@ -28,7 +28,7 @@ public sealed class ContactTests : PhysicsTest
         ball.Transform.Position = new Vector3(0f, 5f, 0f);
         Seconds(0.1f);
         Assert.Equal(new[] { 1, 1 }, new[] { ballLog.Count("CollisionExit"), floorLog.Count("CollisionExit") });
-        Assert.Equal(0, ballLog.Count("Trigger"));
+        Assert.DoesNotContain(ballLog.Lines, l => l.StartsWith("Trigger", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(new[] { 1, 1 }, new[] { gateLog.Count("TriggerEnter"), gateLog.Count("TriggerExit") });
         Assert.Equal(new[] { 1, 1 }, new[] { ballLog.Count("TriggerEnter"), ballLog.Count("TriggerExit") });
         Assert.True(gateLog.Count("TriggerStay") > 0);
-        Assert.Equal(0, gateLog.Count("Collision"));
+        Assert.DoesNotContain(gateLog.Lines, l => l.StartsWith("Collision", StringComparison.Ordinal));
         Assert.Equal("TriggerEnter:Gate", ballLog.Lines[0]);
     }
 

@@ -1,0 +1,19 @@
+using Engine.Core;
+using Engine.Physics;
+using Game.Core;
+using Game.Platform;
+
+namespace Game.Gameplay.Ball;
+
+/// <summary>The goal. Its first child is where the camera turns after a win; its second, the confetti.</summary>
+public sealed class Finish : Component
+{
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.Tag != "Player") return;
+        EventManager.current?.Win();
+        Player.ableToSpeed = false;
+        GameController.Instance.PlayHaptic(HapticPreset.HeavyImpact);
+        if (Transform.ChildCount > 1) Transform.GetChild(1).GameObject.SetActive(true);
+    }
+}
