@@ -1,8 +1,10 @@
 using Desktop.Rendering;
+using Desktop.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
+using Engine.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -21,6 +23,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly DesktopSession _session;
     private readonly GraphicsDeviceManager _graphics;
     private SceneRenderer? _renderer;
+    private UiRenderer? _ui;
+    private DesktopInput? _input;
     private int _frames;
     private bool _started;
     private bool _resizing;
@@ -51,6 +55,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice);
+        if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root);
+        _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
         ReportScreenSize();
         _started = Program.StartScene(_world, _options);
@@ -62,6 +68,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (!_started) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         float delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        _input?.Update();
         _world.Step(delta);
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -74,7 +81,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
-        _renderer.Draw(_world, target: null);
+        DrawFrame(target: null);
         base.Draw(gameTime);
         if (last) Exit();
     }
@@ -107,12 +114,22 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
+    /// <summary>The 3D view, then the UI over it, into the target (null: the window).</summary>
+    private void DrawFrame(RenderTarget2D? target)
+    {
+        _renderer!.Draw(_world, target);
+        if (_ui is null) return;
+        GraphicsDevice.SetRenderTarget(target);
+        _ui.Draw(_world);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
     private void SaveScreenshot(string file)
     {
         var pp = GraphicsDevice.PresentationParameters;
         using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
             SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-        _renderer!.Draw(_world, target);
+        DrawFrame(target);
         try
         {
             var full = Path.GetFullPath(file);
@@ -130,7 +147,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _renderer?.Dispose();
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _ui?.Dispose();
+        }
         base.Dispose(disposing);
     }
 }
