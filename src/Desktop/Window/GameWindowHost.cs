@@ -128,7 +128,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
-            SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         DrawFrame(target);
         try
         {
