@@ -52,6 +52,7 @@ public sealed class DesktopSession : IDisposable
         var session = new DesktopSession(folder, prefs, fileLog, console);
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
+        GameServices.ReviewPrompt = new LoggedReviewPrompt();
         return session;
     }
 

@@ -7,6 +7,8 @@ namespace Desktop.Services;
 /// <summary>Haptic pulses as rumble on the first connected gamepad; nothing happens without one.</summary>
 public sealed class GamepadHaptics : IHaptics
 {
+    public const double TransientSeconds = 0.05;
+
     private double _stopAt = -1;
 
     public void PlayPreset(HapticPreset preset, bool controllerRumble)
@@ -20,12 +22,11 @@ public sealed class GamepadHaptics : IHaptics
         Rumble(strength, strength, seconds);
     }
 
+    /// <summary>A short pulse as strong as the intensity; a gamepad has no sharpness to show.</summary>
     public void PlayTransient(float intensity, float sharpness, bool controllerRumble)
     {
-        intensity = Math.Clamp(intensity, 0f, 1f);
-        sharpness = Math.Clamp(sharpness, 0f, 1f);
-        // Sharp pulses lean on the small, fast motor; soft ones on the heavy one.
-        Rumble(intensity * (1f - sharpness * 0.5f), intensity * (0.5f + sharpness * 0.5f), 0.05);
+        float strength = Math.Clamp(intensity, 0f, 1f);
+        Rumble(strength, strength, TransientSeconds);
     }
 
     private double _now;

@@ -5,11 +5,13 @@ public static class GameServices
 {
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
     public static ILevelAnalytics LevelAnalytics { get; set; } = new RecordingLevelAnalytics();
+    public static IReviewPrompt ReviewPrompt { get; set; } = new RecordingReviewPrompt();
 
     /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
     public static void UseRecorders()
     {
         Haptics = new RecordingHaptics();
         LevelAnalytics = new RecordingLevelAnalytics();
+        ReviewPrompt = new RecordingReviewPrompt();
     }
 }

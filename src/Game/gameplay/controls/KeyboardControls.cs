@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Game.Gameplay.Controls;
+
+/// <summary>
+/// Keyboard and gamepad for the control panel, working its controls the way a finger does:
+/// A/D, the arrows or the left stick turn the wheel with a virtual finger circling its centre (so the
+/// wheel's own rules and events apply); W/S, Up/Down, the d-pad, the right stick or the mouse wheel
+/// move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
+/// A control that is hidden, faded out or blocked does not react.
+/// </summary>
+public sealed class KeyboardControls : Component
+{
+    public PlayerControl? playerControl;
+    /// <summary>Degrees per second the wheel turns at full input.</summary>
+    public float steeringSpeed = 180f;
+    /// <summary>Slider ranges per second at full input.</summary>
+    public float sliderSpeed = 1f;
+    /// <summary>Part of the slider's range per mouse-wheel notch.</summary>
+    public float scrollStep = 0.1f;
+    /// <summary>Distance of the virtual finger from the wheel's centre, in screen pixels (outside the dead zone).</summary>
+    public float fingerRadius = 100f;
+
+    private Steering? _steering;
+    private Slider? _slider;
+    private Button? _redButton;
+    private bool _turning;
+    private float _fingerDegrees;
+    private Vector2 _center;
+    private bool _pressing;
+    private readonly PointerEventData _buttonEvent = new();
+
+    protected override void Start()
+    {
+        playerControl ??= GetComponent<PlayerControl>();
+        if (playerControl is null) return;
+        _steering = playerControl.rotateButton ? playerControl.rotateButton!.GetComponent<Steering>() : null;
+        _slider = playerControl.BlueSlider;
+        _redButton = playerControl.redButton ? playerControl.redButton!.GetComponent<Button>() : null;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_turning) StopTurning();
+        if (_pressing) LetGoOfButton(click: false);
+    }
+
+    protected override void Update()
+    {
+        bool panelOpen = playerControl is not null && playerControl.AcceptsInput && EventSystem.Current.Enabled;
+        Turn(panelOpen);
+        Slide(panelOpen);
+        PressRedButton(panelOpen);
+    }
+
+    private void Turn(bool panelOpen)
+    {
+        float input = Input.GetAxisRaw("Horizontal");
+        // A real finger on the screen takes the wheel over.
+        bool usable = panelOpen && _steering && _steering!.IsActiveAndEnabled && !Input.GetMouseButton(0);
+        if (_turning && (input == 0f || !usable)) StopTurning();
+        if (input == 0f || !usable) return;
+        if (!_turning)
+        {
+            if (_steering!.wheelBeingHeld) return;
+            _turning = true;
+            _fingerDegrees = 0f;
+            _center = _steering.ScreenCenter;
+            _steering.PressAt(Finger());
+        }
+        _fingerDegrees = (_fingerDegrees + input * steeringSpeed * Time.DeltaTime) % 360f;
+        _steering!.DragTo(Finger());
+    }
+
+    private void StopTurning()
+    {
+        _turning = false;
+        if (_steering) _steering!.ReleaseAt(Finger());
+    }
+
+    private Vector2 Finger()
+    {
+        float r = _fingerDegrees * MathUtil.Deg2Rad;
+        return _center + fingerRadius * new Vector2(MathF.Sin(r), MathF.Cos(r));
+    }
+
+    private void Slide(bool panelOpen)
+    {
+        var slider = _slider;
+        if (!panelOpen || !slider || !slider!.IsActive() || !slider.IsInteractable()) return;
+        float keys = Held(KeyCode.W, KeyCode.UpArrow) - Held(KeyCode.S, KeyCode.DownArrow);
+        float pad = Input.GamepadRightStick.Y;
+        if (Input.GetGamepadButton(GamepadButton.DPadUp)) pad = 1f;
+        else if (Input.GetGamepadButton(GamepadButton.DPadDown)) pad = -1f;
+        float rate = MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
+        float notches = Input.MouseScrollDelta.Y;
+        if (rate == 0f && notches == 0f) return;
+        float range = slider.maxValue - slider.minValue;
+        slider.Value += range * (rate * sliderSpeed * Time.DeltaTime + notches * scrollStep);
+    }
+
+    private static float Held(KeyCode key, KeyCode alternative) => Input.GetKey(key) || Input.GetKey(alternative) ? 1f : 0f;
+
+    private void PressRedButton(bool panelOpen)
+    {
+        bool held = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.JoystickButton0);
+        if (_pressing)
+        {
+            if (!held) LetGoOfButton(click: panelOpen && ButtonUsable());
+            return;
+        }
+        bool down = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButton0);
+        if (!down || !panelOpen || !ButtonUsable()) return;
+        _pressing = true;
+        var go = _redButton!.GameObject;
+        ExecuteEvents.Execute(go, _buttonEvent, ExecuteEvents.PointerEnterHandler);
+        ExecuteEvents.Execute(go, _buttonEvent, ExecuteEvents.PointerDownHandler);
+    }
+
+    private bool ButtonUsable() => _redButton && _redButton!.IsActive() && _redButton.IsInteractable();
+
+    private void LetGoOfButton(bool click)
+    {
+        _pressing = false;
+        if (!_redButton) return;
+        var go = _redButton!.GameObject;
+        ExecuteEvents.Execute(go, _buttonEvent, ExecuteEvents.PointerUpHandler);
+        if (click) ExecuteEvents.Execute(go, _buttonEvent, ExecuteEvents.PointerClickHandler);
+        ExecuteEvents.Execute(go, _buttonEvent, ExecuteEvents.PointerExitHandler);
+    }
+}

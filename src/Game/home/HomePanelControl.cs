@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Economy;
+using Game.Skins;
+
+namespace Game.Home;
+
+/// <summary>
+/// The title overlay over a freshly loaded level until play begins: the skin button with its badge, the
+/// coin counter, the settings corner and the tap-to-play text. Also opens the garage for other screens
+/// and answers which locked gift skin to offer next.
+/// </summary>
+public sealed class HomePanelControl : Component
+{
+    public static HomePanelControl? Instance;
+
+    public GameObject? SettingsPanel;
+    public GameObject? CharSelect;
+    public GameObject? Indicator;
+    public GameObject? CoinDisplay;
+    public CanvasGroup? btnSkin;
+    public CanvasGroup? TopPanel;
+    public Text? TapText;
+
+    protected override void Awake() => Instance = this;
+
+    public void OpenPanel()
+    {
+        CharIndicatorCheck();
+        SetGroupAlpha(btnSkin, 1f);
+        SetTextAlpha(TapText, 1f);
+        if (TopPanel != null)
+        {
+            TopPanel.GameObject.SetActive(true);
+            SetGroupAlpha(TopPanel, 1f);
+        }
+    }
+
+    public void ClosePanel()
+    {
+        SetGroupAlpha(btnSkin, 0f);
+        SetTextAlpha(TapText, 0f);
+        if (TopPanel != null)
+        {
+            SetGroupAlpha(TopPanel, 0f);
+            TopPanel.GameObject.SetActive(false);
+        }
+    }
+
+    public void CharIndicatorCheck()
+    {
+        if (Indicator == null) return;
+        Indicator.SetActive(SkinBadgeRule.ShowsBadge(CurrencyManager.Instance.GetCurrentBalance()));
+    }
+
+    public void OnCharSelectButtonPressed()
+    {
+        if (CharSelect == null) { Log.Debug("The skin button opens nothing yet: there is no garage"); return; }
+        CharSelect.SetActive(true);
+    }
+
+    public void OpenSkinSelection(SkinType selection) => OpenGarage(selection, null);
+
+    public void OpenSkinSelectionWithUnlockRequest(SkinType selection, SkinUnlockRequest request) => OpenGarage(request.skinType, request);
+
+    /// <summary>The next locked chest-box or progression skin to offer, or −1 (also for other categories).</summary>
+    public int GetSequentialLockedSkin(SkinType skinType) => LockedSkinRotation.Next(skinType, Garage?.GiftPageSize(skinType) ?? 0);
+
+    public bool HasProgressionLockedSkin()
+        => LockedSkinRotation.AnyLocked(SkinType.ProgressSkin, Garage?.GiftPageSize(SkinType.ProgressSkin) ?? 0);
+
+    public void GiveCoins(int amount) => CurrencyManager.Instance.AddCoin(amount);
+
+    public static float DeviceDiagonalSizeInInches()
+    {
+        float dpi = Screen.Dpi;
+        float width = Screen.Width / dpi, height = Screen.Height / dpi;
+        return MathF.Sqrt(width * width + height * height);
+    }
+
+    private GarageControl? Garage => CharSelect != null ? CharSelect.GetComponent<GarageControl>() : null;
+
+    private void OpenGarage(SkinType category, SkinUnlockRequest? request)
+    {
+        var garage = Garage;
+        if (garage is null) { Log.Debug($"The garage is not built yet; {category} skins cannot be shown"); return; }
+        garage.hasDirectOpenRequest = true;
+        garage.directOpenskinType = category;
+        if (request is not null) garage.unlockRequest = request;
+        CharSelect!.SetActive(true);
+    }
+
+    // A group faded out must not take taps either: the skin button stays on screen during play.
+    private static void SetGroupAlpha(CanvasGroup? group, float alpha)
+    {
+        if (group == null) return;
+        group.alpha = alpha;
+        group.interactable = alpha > 0f;
+        group.blocksRaycasts = alpha > 0f;
+    }
+
+    private static void SetTextAlpha(Text? text, float alpha)
+    {
+        if (text != null) text.color = text.color.WithAlpha(alpha);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Timing;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Hud;
+
+/// <summary>
+/// The progress bar at the top of the play screen: this level's number and the next, and a bar that
+/// glides toward the share of speed pads the ball has touched.
+/// </summary>
+public sealed class LevelProgress : Component
+{
+    public const string WinParameter = "Win";
+
+    public Text? txtStartLevel;
+    public Text? txtFinishLevel;
+    public Slider? levelProgressSlider;
+    public ProgressBarAnimator? ProgressAnimator;
+
+    // Shared by the whole game: the speed pads count themselves in and report touches.
+    public static int speedObjCount;
+    public static int checkpointTouchCount;
+    public static float currentProgress;
+
+    /// <summary>The progress in whole percent, truncated.</summary>
+    public static int GetProgress() => (int)(currentProgress * 100f);
+
+    protected override void OnEnable()
+    {
+        EventManager.onPlayerLoad += OnPlayerLoaded;
+        EventManager.onProgress += OnLevelProgress;
+        EventManager.onWin += OnLevelWin;
+        EventManager.onPlayerKill += OnLevelFail;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.onPlayerLoad -= OnPlayerLoaded;
+        EventManager.onProgress -= OnLevelProgress;
+        EventManager.onWin -= OnLevelWin;
+        EventManager.onPlayerKill -= OnLevelFail;
+    }
+
+    public void OnPlayerLoaded()
+    {
+        int level = LevelLoader.Instance.CurrentLevelNumber;
+        if (txtStartLevel != null) txtStartLevel.text = level.ToString(CultureInfo.InvariantCulture);
+        if (txtFinishLevel != null) txtFinishLevel.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        currentProgress = 0f;
+        if (levelProgressSlider != null) levelProgressSlider.Value = 0f;
+        if (ProgressAnimator != null) ProgressAnimator.SetBool(WinParameter, false);
+    }
+
+    public void OnLevelProgress()
+    {
+        // A pad may report a touch before any pad counted itself in; 0/0 must not become NaN.
+        currentProgress = speedObjCount > 0 ? (float)checkpointTouchCount / speedObjCount : 0f;
+    }
+
+    public void OnLevelWin()
+    {
+        currentProgress = 1f;
+        if (ProgressAnimator != null) ProgressAnimator.SetBool(WinParameter, true);
+        ResetCounters();
+    }
+
+    public void OnLevelFail() => ResetCounters();
+
+    protected override void LateUpdate()
+    {
+        var slider = levelProgressSlider;
+        if (slider == null) return;
+        float value = slider.Value;
+        if (value != currentProgress) slider.Value = value + (currentProgress - value) * MathF.Min(Time.DeltaTime, 1f);
+    }
+
+    private static void ResetCounters()
+    {
+        speedObjCount = 0;
+        checkpointTouchCount = 0;
+    }
+
+    /// <summary>A fresh process, for tests.</summary>
+    internal static void ResetProcessState()
+    {
+        ResetCounters();
+        currentProgress = 0f;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweening;
+
+namespace Game.Hud;
+
+/// <summary>Breathes its element's scale while active, to draw the eye (the tap-to-play text).</summary>
+public sealed class PulseScale : Component
+{
+    public float scale = 1.08f;
+    public float period = 0.6f;
+
+    protected override void OnEnable()
+    {
+        Transform.LocalScale = Vector3.One;
+        Transform.DOScale(scale, period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnDisable()
+    {
+        Transform.DOKill();
+        Transform.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Core;
+using Game.Gameplay.Controls;
+using Game.Tests.Core;
+
+namespace Game.Tests.Controls;
+
+/// <summary>Which controls a level asks for when play starts.</summary>
+public sealed class LevelCanvasRequestsTests : IDisposable
+{
+    private readonly CoreTestEnvironment _env = new();
+
+    public void Dispose() => _env.Dispose();
+
+    public static TheoryData<bool, bool, bool, string, bool, bool> Levels => new()
+    {
+        // tutorial, authored slider, authored wheel, tags in the level, requested slider, requested wheel
+        { false, false, false, "", false, false },
+        { false, false, false, "BlueObject", true, false },
+        { false, false, false, "YellowObject", false, true },
+        { false, false, false, "BlueObject,YellowObject", true, true },
+        { false, true, true, "", false, false },
+        { true, false, true, "BlueObject,YellowObject", false, true },
+        { true, true, false, "", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void RequestFollowsTheTaggedObjectsOutsideTutorials(bool tutorial, bool slider, bool wheel, string tags, bool expectSlider, bool expectWheel)
+    {
+        string tagged = string.Concat(tags.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => $$""", { "name": "Part", "tag": "{{t}}", "children": [ { "name": "Inner" } ] }"""));
+        var content = new MemoryContent().AddScene("Level", $$"""
+            { "objects": [
+                { "name": "Hub", "components": [ { "type": "EventManager" } ] },
+                { "name": "Requests", "components": [ { "type": "LevelCanvasRequests", "fields": {
+                    "tutorialLevel": {{Json(tutorial)}},
+                    "uiRequest": { "incrementalSlideButton": {{Json(slider)}}, "rotationButton": {{Json(wheel)}}, "redButton": false, "bonus": true } } } ] }
+                {{tagged}}
+            ] }
+            """);
+        var world = new World(content);
+        Assert.NotNull(world.Scenes.LoadSceneNow("Level"));
+        new HeadlessHost(world).RunFrame();
+        var sent = new List<UiRequest>();
+        EventManager.onLevelRequests += sent.Add;
+
+        EventManager.current.ScreenButton();
+
+        var r = Assert.Single(sent);
+        Assert.Equal((expectSlider, expectWheel, true, true), (r.incrementalSlideButton, r.rotationButton, r.redButton, r.bonus));
+        Assert.Same(world.FindObjectOfType<LevelCanvasRequests>()!.GetRequests().uiRequest, r);
+    }
+
+    private static string Json(bool b) => b ? "true" : "false";
+}

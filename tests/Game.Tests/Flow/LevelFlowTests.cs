@@ -1,0 +1,129 @@
+using Engine.Core;
+using Engine.Persistence;
+using Game.Core;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The level flow on the shipped start-up scene: first level, first touch, level end, next level.</summary>
+public sealed class LevelFlowTests : IDisposable
+{
+    private const string WinPanelDue = "Level-end panel (win) is due now; it is not built yet";
+    private const string FailPanelDue = "Level-end panel (fail) is due now; it is not built yet";
+
+    private readonly StartupWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void TheFirstLevelOpensUnderTheHomePanelAndATapOnItBeginsPlayOnce()
+    {
+        _w.Start();
+
+        Assert.Equal(_w.Loader.currentSceneName, _w.World.Scenes.ActiveScene?.Name);
+        Assert.True(_w.HomeShown);
+        Assert.False(_w.Flow.GameBegan);
+        Assert.Empty(_w.Starts);
+        Assert.Equal(0, _w.ScreenButtons);
+        Assert.Equal((false, true), (_w.Controls.redButton!.ActiveSelf, _w.Controls.redButton_Ghost!.ActiveSelf));
+        _w.Tap(StartupWorld.ScreenMiddle); // on the splash
+        Assert.False(_w.Flow.GameBegan);
+
+        _w.WaitForSplash();
+        _w.Tap(StartupWorld.ScreenMiddle);
+
+        Assert.True(_w.Flow.GameBegan);
+        Assert.False(_w.HomeShown);
+        Assert.Equal(1, _w.ScreenButtons);
+        Assert.True(Assert.Single(_w.Requests).redButton);
+        Assert.Equal((true, false), (_w.Controls.redButton.ActiveSelf, _w.Controls.redButton_Ghost.ActiveSelf));
+        Assert.Equal([new("started", 1, 0, _w.Loader.currentSceneName)], _w.Starts);
+
+        _w.Tap(StartupWorld.ScreenMiddle); // play is under way: a touch on the course is no start
+        _w.Flow.GameStarted();
+
+        Assert.Equal(1, _w.ScreenButtons);
+        Assert.Single(_w.Requests);
+        Assert.Single(_w.Starts);
+        Assert.Empty(_w.Env.Problems);
+    }
+
+    [Fact]
+    public void EachLevelBeginsOnceAndTheNextLevelCanBeginAgain()
+    {
+        _w.Start();
+        _w.Flow.GameStarted();
+        _w.Flow.GameStarted();
+        _w.Flow.OnLevelFail();
+
+        _w.Flow.LoadNextLevel(); // after a loss: the same level again
+        _w.WaitForNextLevel();
+
+        Assert.False(_w.Flow.GameBegan);
+        Assert.True(_w.HomeShown);
+        _w.Flow.GameStarted();
+        Assert.Equal(2, _w.ScreenButtons);
+        Assert.Equal([1, 1], _w.Starts.Select(s => s.LevelNumber));
+    }
+
+    [Theory]
+    [InlineData(10, 0, true)]
+    [InlineData(20, 0, true)]
+    [InlineData(11, 0, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(10, 1, false)]
+    public void EveryTenthGameAsksForAStoreReview(int gamesPlayed, int hasReviewed, bool asks)
+    {
+        _w.Start();
+        Prefs.SetInt(PrefKeys.TotalGamesPlayed, gamesPlayed);
+        Prefs.SetInt(PrefKeys.HasReviewed, hasReviewed);
+
+        _w.Flow.LoadNextLevel();
+
+        Assert.Equal(asks ? 1 : 0, _w.Reviews.Requests);
+        _w.WaitForNextLevel();
+    }
+
+    [Theory]
+    [InlineData(true, 1.0f)]
+    [InlineData(false, 0.4f)]
+    public void TheLevelEndPanelIsDueOneSecondAfterAWinAndAFewTenthsAfterALoss(bool win, float delay)
+    {
+        _w.Start();
+        _w.Flow.GameStarted();
+        string due = win ? WinPanelDue : FailPanelDue;
+
+        if (win) EventManager.current.Win(); else EventManager.current.OnKill();
+        _w.Host.RunSeconds(delay - 0.05f);
+        Assert.Equal(0, _w.LoggedCount(due));
+        _w.Host.RunSeconds(0.1f);
+        Assert.Equal(1, _w.LoggedCount(due));
+        Assert.Equal(0, _w.LoggedCount(win ? FailPanelDue : WinPanelDue));
+    }
+
+    [Fact]
+    public void SkippingALevelCountsItAsWonAndLoadsTheNext()
+    {
+        _w.Start();
+        _w.Flow.GameStarted();
+
+        _w.Flow.SkipLevel();
+        _w.WaitForNextLevel();
+
+        Assert.Equal(1, _w.LevelSkips);
+        Assert.Equal(2, _w.Loader.CurrentLevelNumber);
+        Assert.Equal(_w.Loader.currentSceneName, _w.World.Scenes.ActiveScene?.Name);
+        Assert.False(_w.Flow.GameBegan);
+        Assert.True(_w.HomeShown);
+    }
+
+    [Fact]
+    public void TheSplashCoversTheFirstLoadThenRemovesItself()
+    {
+        _w.Start();
+        Assert.NotNull(_w.World.Find("Splash"));
+
+        _w.Host.RunSeconds(1f);
+
+        Assert.Null(_w.World.Find("Splash"));
+    }
+}

@@ -1,0 +1,51 @@
+using Engine.Core;
+using Game.Gameplay.Mechanisms;
+
+namespace Game.Tests.Mechanisms;
+
+/// <summary>
+/// The button showcase on the real physics: the red button lowers the drawbridge, fires the piston at the foot
+/// of the ledge (its hood turns the kick onto the ledge), and the slider opens the gate on the ledge.
+/// </summary>
+public class PistonShowcaseTests
+{
+    public enum Outcome { Win, Lost, Waits }
+
+    [Theory]
+    [InlineData(true, true, true, Outcome.Win)]
+    [InlineData(false, false, false, Outcome.Lost)]  // the bridge stays up: the ball drops into the gap
+    [InlineData(true, false, false, Outcome.Waits)]  // never kicked: the ball sits on the piston
+    [InlineData(true, true, false, Outcome.Waits)]   // the gate stays shut: the ball waits on the ledge
+    public void TheButtonAndTheSliderWorkTheCourseToTheFinish(bool lowerBridge, bool kick, bool openGate, Outcome outcome)
+    {
+        using var run = new ShowcaseRun("Showcase_Buttons");
+        var piston = run.World.FindObjectOfType<PistonPath>()!;
+        var ball = run.Ball;
+        float wallZ = run.Object("Piston").Transform.Position.Z + 0.6f;
+        float ledgeTop = run.Object("Piston").Transform.Position.Y + 1f;
+        run.Host.RunSeconds(0.3f);
+        if (lowerBridge) run.PressRedButton();
+
+        if (kick)
+        {
+            Assert.True(run.Host.RunUntil(() => piston.rBody_target != null && ball.rBody!.Velocity.Length() < 0.3f, 60 * 10));
+            Assert.False(ball.hapticFeedback); // no buzz for the kick
+            run.PressRedButton();
+            Assert.True(run.Host.RunUntil(() => piston.rBody_target == null, 30));
+            Assert.True(ball.hapticFeedback);
+        }
+        if (openGate)
+        {
+            Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > wallZ && ball.rBody!.Velocity.Length() < 0.05f, 60 * 10));
+            run.Hub.SliderChange(1f);
+        }
+
+        bool won = run.PlayOut(15f);
+        Assert.Equal(outcome == Outcome.Win, won);
+        Assert.Equal(outcome == Outcome.Lost, run.Counts.Kills > 0);
+        if (outcome == Outcome.Waits && kick)
+            Assert.True(ball.Transform.Position.Y > ledgeTop && ball.Transform.Position.Z > wallZ, $"the ball should wait on the ledge, not at {ball.Transform.Position}");
+        if (outcome == Outcome.Waits && !kick)
+            Assert.NotNull(piston.rBody_target);
+    }
+}
