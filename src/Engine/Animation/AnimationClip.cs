@@ -24,6 +24,7 @@ public sealed class AnimationClip : Asset
 
     private SampledCurve[]? _curves;
     private AnimationEvent[] _events = Array.Empty<AnimationEvent>();
+    private float _derivedLength;
 
     /// <summary>Checked curves; empty when the clip's data is broken.</summary>
     internal SampledCurve[] Curves => _curves ??= Compile();
@@ -40,6 +41,8 @@ public sealed class AnimationClip : Asset
 
     private SampledCurve[] Compile()
     {
+        // A length taken from the keys is taken again, so a refresh after adding keys stretches the clip.
+        if (_derivedLength > 0f && length == _derivedLength) length = 0f;
         var problems = Check();
         if (problems.Count > 0)
         {
@@ -56,7 +59,11 @@ public sealed class AnimationClip : Asset
             last = Math.Max(last, compiled[i].LastKeyTime);
         }
         foreach (var e in events) last = Math.Max(last, e.time);
-        if (length <= 0f) length = Math.Max(last, MinimumLength);
+        if (length <= 0f)
+        {
+            length = Math.Max(last, MinimumLength);
+            _derivedLength = length;
+        }
         _events = events.OrderBy(e => e.time).ToArray();
         return compiled;
     }

@@ -160,7 +160,11 @@ public sealed class Animator : Component
         _values = new float[ps.Count];
         for (int i = 0; i < ps.Count; i++)
             _values[i] = ps[i].type == AnimatorControllerParameterType.Float ? ps[i].defaultFloat : ps[i].defaultBool ? 1f : 0f;
-        if (controller.DefaultStateIndex >= 0) Enter(controller.DefaultStateIndex, 0);
+        if (controller.DefaultStateIndex < 0) return;
+        // Every clip binds now, so relative curves of all states start from the pose the object has at this point.
+        foreach (var state in controller.states)
+            if (state.clip is not null) BindingFor(state.clip);
+        Enter(controller.DefaultStateIndex, 0);
     }
 
     private void Enter(int state, double time)

@@ -45,20 +45,28 @@ public sealed class PortalTests
         Assert.Equal(0f, w.BallBody.Velocity.Z);
     }
 
+    // The scene's control panel passes its slider's changes on to the hub, as in the start-up scene.
+    private const string Panel = """
+        , { "name": "Panel", "components": [ { "type": "PlayerControl", "fields": { "incrementSlider": "Knob" } } ] },
+        { "name": "Knob", "components": [ { "type": "RectTransform" },
+            { "type": "Slider", "fields": { "onValueChanged": [ { "target": "Panel", "method": "SlideValueChange", "arg": "Knob" } ] } } ] }
+        """;
+
     [Theory]
-    [InlineData("None", 0, 0)]
-    [InlineData("Red", 1, 0)]
-    [InlineData("Blue", 0, 1)]
-    public void AGuardPressesTheControlItIsSetFor(string call, int clicks, int presses)
+    [InlineData("None", "")]
+    [InlineData("Red", "click")]
+    [InlineData("Blue", "press, slider 0.7")]
+    public void AGuardWorksTheControlItIsSetFor(string call, string events)
     {
-        using var w = new CourseWorld(Guard(call), ballAt: "[0, 1.5, 0]", content: PortalTemplate);
-        int clicked = 0, pressed = 0;
-        Game.Core.EventManager.onRedButtonClick += () => clicked++;
-        Game.Core.EventManager.onRedButtonDown += () => pressed++;
+        using var w = new CourseWorld(Guard(call) + Panel, ballAt: "[0, 1.5, 0]", content: PortalTemplate);
+        var raised = new List<string>();
+        Game.Core.EventManager.onRedButtonClick += () => raised.Add("click");
+        Game.Core.EventManager.onRedButtonDown += () => raised.Add("press");
+        Game.Core.EventManager.onSliderChange += v => raised.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"slider {v}"));
 
         w.RunUntil(() => FindPortal(w) != null, 1f, "the guard makes a portal");
 
-        Assert.Equal((clicks, presses), (clicked, pressed));
+        Assert.Equal(events, string.Join(", ", raised));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Game.Tests.Triggers;
 /// <summary>Scripted animations: plays after a delay or on the ball's arrival; the slider hint scrubbed by the slider.</summary>
 public sealed class AnimationControllerTests
 {
-    // Each play of the "Show" state calls Probe.Ping on the animated object at its first frame.
+    // Each play of the "Show" state calls ResponseProbe.Ping on the animated object at its first frame.
     private static void ShowAssets(MemoryContent c) => c
         .AddAsset("clips/TestShow", """
             { "type": "AnimationClip", "fields": { "length": 0.25, "events": [ { "time": 0, "method": "Ping" } ] } }
@@ -23,7 +23,7 @@ public sealed class AnimationControllerTests
     private static string Sign(string fields) => $$"""
         { "name": "Sign", "position": [0, 0, 0], "components": [
             { "type": "BoxCollider", "fields": { "size": [2, 0.5, 2], "isTrigger": true } },
-            { "type": "Probe" },
+            { "type": "ResponseProbe" },
             { "type": "Animator", "fields": { "controller": "animators/TestShow" } },
             { "type": "AnimationController", "fields": {{fields}} } ] }
         """;
@@ -36,7 +36,7 @@ public sealed class AnimationControllerTests
     public void ItPlaysAfterItsStartDelayAndWithLoopAgainAfterEachRest(bool loop)
     {
         using var w = new CourseWorld(Sign($$"""{ "startDelay": 1, "coldDown": 0.5, "loop": {{(loop ? "true" : "false")}} }"""), withBall: false, content: ShowAssets);
-        var sign = w.Get<Probe>("Sign");
+        var sign = w.Get<ResponseProbe>("Sign");
         float started = Engine.Timing.Time.GameTime - 1f / 60f; // the fixture ran the first frame
 
         w.Host.RunSeconds(5f);
@@ -53,7 +53,7 @@ public sealed class AnimationControllerTests
         using var w = new CourseWorld(Sign("""{ "animOnTriggerEnter": true, "loop": false }""") + """
             , { "name": "Floor", "position": [0, -2, 0], "components": [ { "type": "BoxCollider", "fields": { "size": [4, 0.5, 4] } } ] }
             """, ballAt: "[3, 1, 0]", content: ShowAssets);
-        var sign = w.Get<Probe>("Sign");
+        var sign = w.Get<ResponseProbe>("Sign");
         w.Host.RunSeconds(1f);
         Assert.Empty(sign.calls);
 

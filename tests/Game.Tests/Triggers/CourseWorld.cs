@@ -91,7 +91,7 @@ internal sealed class CourseWorld : IDisposable
 }
 
 /// <summary>A response target that records what it was called with.</summary>
-public sealed class Probe : Component
+public sealed class ResponseProbe : Component
 {
     public readonly List<string> calls = new();
     /// <summary>The game time of each call to <see cref="Ping"/>.</summary>

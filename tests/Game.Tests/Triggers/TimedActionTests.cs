@@ -7,13 +7,13 @@ public sealed class TimedActionTests : IDisposable
 {
     private readonly CourseWorld _w = new("""
         { "name": "Timer", "components": [
-            { "type": "Probe" },
+            { "type": "ResponseProbe" },
             { "type": "TimedAction", "fields": { "timeToWait": 1,
                 "callOnTimeOut": [ { "target": "Timer", "method": "Ping" } ],
                 "callOnTickTwoFloats": [ { "target": "Timer", "method": "Tick" } ] } } ] }
         """, withBall: false);
 
-    private Probe Timer => _w.Get<Probe>("Timer");
+    private ResponseProbe Timer => _w.Get<ResponseProbe>("Timer");
     private TimedAction Action => _w.Get<TimedAction>("Timer");
 
     public void Dispose() => _w.Dispose();

@@ -21,7 +21,7 @@ public sealed class TriggerTests
 
     private const string Door = """
         { "name": "Door", "components": [
-            { "type": "Probe" },
+            { "type": "ResponseProbe" },
             { "type": "GameEventListener", "fields": { "gameEvent": "events/Door", "responseEvent": [ { "target": "Door", "method": "Ping" } ] } } ] },
         """;
 
@@ -42,7 +42,7 @@ public sealed class TriggerTests
 
         w.Host.RunSeconds(FallSeconds);
 
-        Assert.Equal(raises, w.Get<Probe>("Door").calls.Count);
+        Assert.Equal(raises, w.Get<ResponseProbe>("Door").calls.Count);
         Assert.Contains("Game Event Trigger: Volume", w.Logged);
     }
 
@@ -62,7 +62,7 @@ public sealed class TriggerTests
         sw.SetActive(true);
         w.Host.RunFrames(2);
 
-        Assert.Equal(raises, w.Get<Probe>("Door").calls.Count);
+        Assert.Equal(raises, w.Get<ResponseProbe>("Door").calls.Count);
     }
 
     [Fact]
@@ -86,11 +86,11 @@ public sealed class TriggerTests
     public void AModularTriggerRunsItsResponseAfterItsDelayInRealTimeEvenDisabledAndPaused(float delay, int frames)
     {
         using var w = new CourseWorld(string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""
-            { "name": "Door", "components": [ { "type": "Probe" } ] },
+            { "name": "Door", "components": [ { "type": "ResponseProbe" } ] },
             { "name": "Switch", "components": [
                 { "type": "ModularTrigger", "fields": { "eventType": "Disabled", "delay": {{delay}}, "responseEvent": [ { "target": "Door", "method": "Ping" } ] } } ] }
             """), withBall: false);
-        var door = w.Get<Probe>("Door");
+        var door = w.Get<ResponseProbe>("Door");
         Time.TimeScale = 0f;
 
         w.Object("Switch").SetActive(false);
@@ -114,7 +114,7 @@ public sealed class TriggerTests
     public void ATriggerManagerPassesTheTouchingObjectForTheSelectedColliders(
         string mode, string tag, bool onEnter, bool onExit, string fallerTag, int calls)
     {
-        using var w = new CourseWorld("""{ "name": "Sink", "components": [ { "type": "Probe" } ] },""" + Faller(fallerTag) + Volume($$"""
+        using var w = new CourseWorld("""{ "name": "Sink", "components": [ { "type": "ResponseProbe" } ] },""" + Faller(fallerTag) + Volume($$"""
             { "type": "TriggerManager", "fields": { "triggerOn": "{{mode}}", "trigger_tag": "{{tag}}", "trigger_gameObject": "Faller",
               "onEnter": {{(onEnter ? "true" : "false")}}, "onExit": {{(onExit ? "true" : "false")}},
               "u_event": [ { "target": "Sink", "method": "Take" } ] } }
@@ -122,7 +122,7 @@ public sealed class TriggerTests
 
         w.Host.RunSeconds(FallSeconds);
 
-        var sink = w.Get<Probe>("Sink");
+        var sink = w.Get<ResponseProbe>("Sink");
         Assert.Equal(calls, sink.objects.Count);
         Assert.All(sink.objects, o => Assert.Same(w.Object("Faller"), o));
         Assert.Empty(w.Problems);
@@ -131,13 +131,13 @@ public sealed class TriggerTests
     [Fact]
     public void ATriggerManagerOnAnEmptyTagSaysSoOnEveryContactAndRunsNothing()
     {
-        using var w = new CourseWorld("""{ "name": "Sink", "components": [ { "type": "Probe" } ] },""" + Faller("Crate") + Volume("""
+        using var w = new CourseWorld("""{ "name": "Sink", "components": [ { "type": "ResponseProbe" } ] },""" + Faller("Crate") + Volume("""
             { "type": "TriggerManager", "fields": { "triggerOn": "Tag", "onEnter": true, "onExit": true, "u_event": [ { "target": "Sink", "method": "Take" } ] } }
             """), withBall: false);
 
         w.Host.RunSeconds(FallSeconds);
 
-        Assert.Empty(w.Get<Probe>("Sink").objects);
+        Assert.Empty(w.Get<ResponseProbe>("Sink").objects);
         var errors = w.Problems.Select(p => p.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.Equal(TriggerManager.EmptyTagMessage + "Volume " + CourseWorld.SceneName, e));

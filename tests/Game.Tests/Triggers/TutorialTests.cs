@@ -4,12 +4,12 @@ namespace Game.Tests.Triggers;
 public sealed class TutorialTests
 {
     private static string Listener(string name, string phase) => $$"""
-        { "name": "{{name}}", "components": [ { "type": "Probe" },
+        { "name": "{{name}}", "components": [ { "type": "ResponseProbe" },
             { "type": "TutorialManager", "fields": { "tutorialPhase": "{{phase}}", "responseEvent": [ { "target": "{{name}}", "method": "Ping" } ] } } ] },
         """;
 
     private const string PickUpVolume = """
-        { "name": "Hint", "components": [ { "type": "Probe" } ] },
+        { "name": "Hint", "components": [ { "type": "ResponseProbe" } ] },
         { "name": "Volume", "components": [
             { "type": "BoxCollider", "fields": { "size": [2, 0.5, 2], "isTrigger": true } },
             { "type": "TutorialManager", "fields": { "isEventTrigger": true, "tutorialPhase": "OnCranePickUp",
@@ -31,9 +31,9 @@ public sealed class TutorialTests
 
         w.Host.RunSeconds(1.5f);
 
-        Assert.Single(w.Get<Probe>("Hint").calls);
-        Assert.Equal(2, w.Get<Probe>("PickUpHint").calls.Count);
-        Assert.Empty(w.Get<Probe>("DropHint").calls);
+        Assert.Single(w.Get<ResponseProbe>("Hint").calls);
+        Assert.Equal(2, w.Get<ResponseProbe>("PickUpHint").calls.Count);
+        Assert.Empty(w.Get<ResponseProbe>("DropHint").calls);
         Assert.Null(w.World.Find("Volume"));
     }
 }

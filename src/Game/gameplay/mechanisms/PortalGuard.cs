@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Physics;
 using Game.Core;
 using Game.Gameplay.Controls;
@@ -34,6 +35,8 @@ public sealed class PortalGuard : Component
         var ball = other.AttachedRigidbody;
         var ballPosition = ball != null ? ball.Position : other.Transform.Position;
 
+        if (portalPrefab is null) Log.Error($"PortalGuard '{Name}' has no portal template to open", this);
+        if (outPortal == null) Log.Error($"PortalGuard '{Name}' has no exit (outPortal) to send the ball to", this);
         var portal = portalPrefab is null ? null
             : GameObject.World.Instantiate(portalPrefab, ballPosition - new Vector3(0f, PortalDepth, 0f), PortalRotation);
         if (ball != null) ball.Velocity = new Vector3(0f, ball.Velocity.Y, 0f);
