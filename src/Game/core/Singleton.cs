@@ -14,7 +14,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (instance != null) return instance!;
+            if (IsBound) return instance!;
             instance = World.Current.FindObjectOfType<T>();
             if (instance != null) return instance!;
             var go = new GameObject(typeof(T).FullName ?? typeof(T).Name);
@@ -24,11 +24,14 @@ public abstract class Singleton<T> : Component where T : Component, new()
     }
 
     /// <summary>Whether a live instance is bound, without finding or creating one.</summary>
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => IsBound;
+
+    /// <summary>Bound to a live instance of the running world (one left in a discarded world is stale).</summary>
+    private static bool IsBound => instance != null && World.HasCurrent && ReferenceEquals(instance.GameObject.World, World.Current);
 
     protected override void Awake()
     {
-        if (instance == null) instance = (T)(Component)this;
+        if (!IsBound) instance = (T)(Component)this;
         else if (!ReferenceEquals(instance, this)) Destroy(GameObject);
     }
 

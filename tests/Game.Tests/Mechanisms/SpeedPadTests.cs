@@ -251,4 +251,23 @@ public sealed class SpeedPadTests : IDisposable
         Assert.Equal(3, found.Length);
         Assert.Equal([15f, 15f, -15f], found.Select(n => PadOf(w, n).speed).ToArray());
     }
+
+    [Fact]
+    public void TheShowcaseCarriesTheBallToTheFinishOnItsPadsThroughTheGateAndTheTrackSwitch()
+    {
+        using var run = new ShowcaseRun("Showcase_Pads");
+        float bestShare = 0f;
+        EventManager.onProgress += () => bestShare = MathF.Max(bestShare, (float)LevelProgress.checkpointTouchCount / LevelProgress.speedObjCount);
+        var track2 = Speed.PadsUnder(run.Object("Track2"));
+        var track3 = Speed.PadsUnder(run.Object("Track3"));
+        run.Host.RunFrame();
+        run.Hub.ScreenButton();
+
+        Assert.True(run.PlayOut(20f));
+
+        Assert.Equal(1f, bestShare); // every pad counted, the skipped ones by the group catch-up
+        Assert.All(track2, p => Assert.Equal(15f, p.speed)); // the gate turned them; its partner did not turn them back
+        Assert.All(track3, p => Assert.True(p.Transform.Forward.Z > 0.5f, $"{p.Name} faces {p.Transform.Forward}"));
+        Assert.Equal(1, run.Object("Deflector").GetComponent<Rotate>()!.autorotateToIndex);
+    }
 }

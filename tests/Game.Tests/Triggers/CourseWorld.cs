@@ -79,6 +79,7 @@ internal sealed class CourseWorld : IDisposable
     {
         HapticFeedbackManager.ResetBinding();
         CoroutineManager.ResetBinding();
+        Game.Gameplay.Controls.PlayerControl.ResetBinding();
         Player.ableToSpeed = false;
     }
 

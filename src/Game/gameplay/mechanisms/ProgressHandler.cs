@@ -10,10 +10,12 @@ public sealed class ProgressHandler : Component
     /// <summary>Only the length of the debug ray; the check itself reaches without limit.</summary>
     public int lengthOfCheck = 10;
 
-    /// <summary>Marks every pad (a trigger carrying a Speed) that a ray from origin along direction meets.</summary>
+    /// <summary>
+    /// Marks every pad (a trigger carrying a Speed) that a ray from origin along direction meets, however far.
+    /// <paramref name="lengthOfCheck"/> only scaled a debug drawing of the ray, which this engine does not have.
+    /// </summary>
     public static void CheckPointCheckAndActivate(Vector3 origin, Vector3 direction, int lengthOfCheck)
     {
-        _ = lengthOfCheck;
         var hits = Physics.RaycastAll(origin, direction, float.PositiveInfinity, Physics.AllLayers, QueryTriggerInteraction.Collide);
         foreach (var hit in hits)
         {

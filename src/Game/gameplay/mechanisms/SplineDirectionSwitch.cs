@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
@@ -89,6 +90,5 @@ public sealed class SplineDirectionSwitch : Component
         }
     }
 
-    private static readonly System.Numerics.Quaternion HalfTurnBack =
-        System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -MathF.PI);
+    private static readonly Quaternion HalfTurnBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI);
 }

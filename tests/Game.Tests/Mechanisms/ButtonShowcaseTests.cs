@@ -1,4 +1,3 @@
-using Engine.Core;
 using Game.Gameplay.Mechanisms;
 
 namespace Game.Tests.Mechanisms;
@@ -7,16 +6,19 @@ namespace Game.Tests.Mechanisms;
 /// The button showcase on the real physics: the red button lowers the drawbridge, fires the piston at the foot
 /// of the ledge (its hood turns the kick onto the ledge), and the slider opens the gate on the ledge.
 /// </summary>
-public class PistonShowcaseTests
+public class ButtonShowcaseTests
 {
+    public enum Kick { Never, OnArrival, AtRest }
+
     public enum Outcome { Win, Lost, Waits }
 
     [Theory]
-    [InlineData(true, true, true, Outcome.Win)]
-    [InlineData(false, false, false, Outcome.Lost)]  // the bridge stays up: the ball drops into the gap
-    [InlineData(true, false, false, Outcome.Waits)]  // never kicked: the ball sits on the piston
-    [InlineData(true, true, false, Outcome.Waits)]   // the gate stays shut: the ball waits on the ledge
-    public void TheButtonAndTheSliderWorkTheCourseToTheFinish(bool lowerBridge, bool kick, bool openGate, Outcome outcome)
+    [InlineData(true, Kick.AtRest, true, Outcome.Win)]
+    [InlineData(true, Kick.OnArrival, true, Outcome.Win)]  // fired while the ball still rolls in
+    [InlineData(false, Kick.Never, false, Outcome.Lost)]   // the bridge stays up: the ball drops into the gap
+    [InlineData(true, Kick.Never, false, Outcome.Waits)]   // never fired: the ball sits on the piston
+    [InlineData(true, Kick.AtRest, false, Outcome.Waits)]  // the gate stays shut: the ball waits on the ledge
+    public void TheButtonAndTheSliderWorkTheCourseToTheFinish(bool lowerBridge, Kick kick, bool openGate, Outcome outcome)
     {
         using var run = new ShowcaseRun("Showcase_Buttons");
         var piston = run.World.FindObjectOfType<PistonPath>()!;
@@ -26,9 +28,10 @@ public class PistonShowcaseTests
         run.Host.RunSeconds(0.3f);
         if (lowerBridge) run.PressRedButton();
 
-        if (kick)
+        if (kick != Kick.Never)
         {
-            Assert.True(run.Host.RunUntil(() => piston.rBody_target != null && ball.rBody!.Velocity.Length() < 0.3f, 60 * 10));
+            float settled = kick == Kick.AtRest ? 0.3f : float.PositiveInfinity;
+            Assert.True(run.Host.RunUntil(() => piston.rBody_target != null && ball.rBody!.Velocity.Length() < settled, 60 * 10));
             Assert.False(ball.hapticFeedback); // no buzz for the kick
             run.PressRedButton();
             Assert.True(run.Host.RunUntil(() => piston.rBody_target == null, 30));
@@ -43,9 +46,9 @@ public class PistonShowcaseTests
         bool won = run.PlayOut(15f);
         Assert.Equal(outcome == Outcome.Win, won);
         Assert.Equal(outcome == Outcome.Lost, run.Counts.Kills > 0);
-        if (outcome == Outcome.Waits && kick)
+        if (outcome == Outcome.Waits && kick != Kick.Never)
             Assert.True(ball.Transform.Position.Y > ledgeTop && ball.Transform.Position.Z > wallZ, $"the ball should wait on the ledge, not at {ball.Transform.Position}");
-        if (outcome == Outcome.Waits && !kick)
+        if (outcome == Outcome.Waits && kick == Kick.Never)
             Assert.NotNull(piston.rBody_target);
     }
 }
