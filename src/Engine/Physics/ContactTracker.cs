@@ -55,6 +55,9 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             ref var data = ref contacts[i];
             if (!_system.TryGetCollider(data.Key.Key1, out var a) || !_system.TryGetCollider(data.Key.Key2, out var b)) continue;
             uint live = data.UsageMask & ContactData.MaskContactAll;
+            // A kinematic pusher drives the ball ahead of it through contacts the solver pushed through and
+            // that broke in the same step: for it, that is a touch.
+            if (live == 0 && (IsKinematic(a) || IsKinematic(b))) live = PushedThisStep(ref data);
             if (live == 0)
             {
                 Predict(a, b);
@@ -93,6 +96,19 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             }
         }
         _pairs.RemoveRange(kept, count - kept);
+    }
+
+    private static bool IsKinematic(Collider c) => c.AttachedRigidbody is { IsKinematic: true };
+
+    /// <summary>The slots used in the last solve that took a pushing impulse.</summary>
+    private static uint PushedThisStep(ref ContactData data)
+    {
+        uint solved = (data.UsageMask >> 4) & ContactData.MaskContactAll, pushed = 0;
+        if ((solved & ContactData.MaskContact0) != 0 && data.Contact0.Impulse > 0f) pushed |= ContactData.MaskContact0;
+        if ((solved & ContactData.MaskContact1) != 0 && data.Contact1.Impulse > 0f) pushed |= ContactData.MaskContact1;
+        if ((solved & ContactData.MaskContact2) != 0 && data.Contact2.Impulse > 0f) pushed |= ContactData.MaskContact2;
+        if ((solved & ContactData.MaskContact3) != 0 && data.Contact3.Impulse > 0f) pushed |= ContactData.MaskContact3;
+        return pushed;
     }
 
     private static ref ContactData.Contact FirstLive(ref ContactData data, uint live)

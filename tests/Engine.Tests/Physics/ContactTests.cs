@@ -1,3 +1,4 @@
+using Engine.Timing;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -29,6 +30,33 @@ public sealed class ContactTests : PhysicsTest
         Seconds(0.1f);
         Assert.Equal(new[] { 1, 1 }, new[] { ballLog.Count("CollisionExit"), floorLog.Count("CollisionExit") });
         Assert.DoesNotContain(ballLog.Lines, l => l.StartsWith("Trigger", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6f)]
+    public void A_kinematic_pusher_driving_the_ball_touches_it(float speed)
+    {
+        Floor();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0.75f));
+        var ballLog = ball.GameObject.AddComponent<ContactLog>();
+        var pusher = Box("Pusher", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 0.8f, 0.4f));
+        pusher.AddComponent<Rigidbody>().isKinematic = true;
+        Seconds(0.5f);
+        ballLog.Lines.Clear();
+
+        pusher.AddComponent<Pusher>().speed = speed;
+        Seconds(0.5f);
+
+        Assert.True(ball.Velocity.Z > speed * 0.5f, $"ball velocity {ball.Velocity}");
+        Assert.Contains("CollisionEnter:Pusher", ballLog.Lines);
+    }
+
+    /// <summary>Slides its object along +Z at a steady speed.</summary>
+    public sealed class Pusher : Component
+    {
+        public float speed;
+        protected internal override void Update() => Transform.Position += new Vector3(0f, 0f, speed * Time.DeltaTime);
     }
 
     [Theory]
