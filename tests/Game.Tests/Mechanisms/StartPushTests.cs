@@ -61,6 +61,7 @@ public sealed class StartPushTests
         w.Host.RunSeconds(0.5f);
 
         Assert.True(w.BallBody.Velocity.Z > 1f, $"ball velocity {w.BallBody.Velocity}");
+        Assert.True(Player.ableToSpeed); // the pusher's touch makes the run live
     }
 
     [Fact]
