@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
     public string DataFolder { get; }
     public IPreferences Preferences => _prefs;
     public GamepadHaptics Haptics { get; } = new();
+    public SimulatedAdNetwork AdNetwork { get; } = new(new SimulatedAdSettings());
 
     public static DesktopSession Open(string? explicitDataFolder, bool logToConsole, bool headless)
     {
@@ -53,6 +54,7 @@ public sealed class DesktopSession : IDisposable
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
+        AdNetworkService.Network = session.AdNetwork;
         return session;
     }
 

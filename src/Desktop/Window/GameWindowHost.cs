@@ -1,3 +1,4 @@
+using Desktop.Ads;
 using Desktop.Rendering;
 using Desktop.Ui;
 using Engine.Core;
@@ -25,6 +26,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private DesktopInput? _input;
+    private RewardedVideoOverlay? _video;
     private int _frames;
     private bool _started;
     private bool _resizing;
@@ -56,6 +58,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         _renderer = new SceneRenderer(GraphicsDevice);
         if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root);
+        if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
         ReportScreenSize();
@@ -69,6 +72,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         float delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         _input?.Update();
+        _video?.Update(this, _world);
         _world.Step(delta);
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -121,6 +125,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_ui is null) return;
         GraphicsDevice.SetRenderTarget(target);
         _ui.Draw(_world);
+        _video?.Draw();
         GraphicsDevice.SetRenderTarget(null);
     }
 
@@ -151,6 +156,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _ui?.Dispose();
+            _video?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -1,0 +1,198 @@
+using Desktop.Services;
+using Desktop.Ui;
+using Engine.Core;
+using Color = Microsoft.Xna.Framework.Color;
+using Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Desktop.Ads;
+
+/// <summary>
+/// The simulated network's video, drawn over the whole window above the frozen game: an animated
+/// scene, a countdown, a progress bar and a close button that ends the video early without reward.
+/// While it shows, the game gets no input.
+/// </summary>
+public sealed class RewardedVideoOverlay : IDisposable
+{
+    private const string Caption = "Rewarded video";
+    private const string Watermark = "SIMULATED AD";
+
+    private readonly SimulatedAdNetwork _network;
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly Texture2D _disc;
+    private readonly UiFont _font;
+    private readonly CountdownText _countdown = new();
+    private bool _pressStartedInside;
+    private bool _wasDown = true;
+
+    public RewardedVideoOverlay(GraphicsDevice device, UiFont font, SimulatedAdNetwork network)
+    {
+        _device = device;
+        _font = font;
+        _network = network;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
+        _disc = MakeDisc(device, 128);
+    }
+
+    /// <summary>Reads the close button from the mouse and keeps the input from the game while the video shows; call after the desktop input.</summary>
+    public void Update(Microsoft.Xna.Framework.Game game, World world)
+    {
+        if (!_network.IsPlaying)
+        {
+            _wasDown = true; // a press held from before the video must not count as a click on it
+            _pressStartedInside = false;
+            return;
+        }
+        var feed = InputFeed.Of(world);
+        feed.ReleaseAll();
+        feed.SetScroll(System.Numerics.Vector2.Zero);
+        if (!game.IsActive) return;
+        var mouse = Mouse.GetState(game.Window);
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        bool inside = CloseButton().Contains(mouse.X, mouse.Y);
+        if (down && !_wasDown) _pressStartedInside = inside;
+        if (!down && _wasDown)
+        {
+            if (_pressStartedInside && inside) _network.CloseVideo();
+            _pressStartedInside = false;
+        }
+        _wasDown = down;
+    }
+
+    public void Draw()
+    {
+        if (!_network.IsPlaying) return;
+        var vp = _device.Viewport;
+        float w = vp.Width, h = vp.Height, u = MathF.Min(w, h) / 540f;
+        float t = _network.VideoElapsed;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+
+        DrawScene(w, h, u, t);
+
+        // Top bar: caption and countdown on the left, close button on the right.
+        Rect(0, 0, w, 72 * u, Color.Black * 0.6f);
+        Text(Watermark, 16 * u, 10 * u, 16 * u, Color.White * 0.65f);
+        Text(_countdown.For(_network.VideoLength - t), 16 * u, 32 * u, 26 * u, Color.White);
+        var close = CloseButton();
+        Disc(close.Center.X, close.Center.Y, close.Width * 0.5f, new Color(20, 20, 20) * 0.85f);
+        Cross(close.Center.X, close.Center.Y, close.Width * 0.32f, 4 * u, Color.White);
+
+        // Bottom: progress of the video.
+        float progress = _network.VideoLength > 0f ? Math.Clamp(t / _network.VideoLength, 0f, 1f) : 1f;
+        Rect(0, h - 8 * u, w, 8 * u, Color.Black * 0.6f);
+        Rect(0, h - 8 * u, w * progress, 8 * u, new Color(255, 204, 0));
+        _batch.End();
+    }
+
+    /// <summary>The pretend advert: a sky that shifts hue, rolling hills and a bouncing ball.</summary>
+    private void DrawScene(float w, float h, float u, float t)
+    {
+        var skyTop = Color.Lerp(new Color(72, 118, 255), new Color(170, 70, 210), 0.5f + 0.5f * MathF.Sin(t * 0.9f));
+        int bands = 48;
+        for (int i = 0; i < bands; i++)
+        {
+            float k = i / (float)(bands - 1);
+            Rect(0, h * i / bands, w, h / bands + 1, Color.Lerp(skyTop, new Color(255, 190, 120), k * 0.8f));
+        }
+        float ground = h * 0.68f;
+        float hill = w * 0.3f;
+        for (int i = -1; i < 6; i++)
+        {
+            // Hills slide slowly past, wrapping round, to give the picture motion.
+            float x = (i * w * 0.45f - t * 40 * u) % (w * 2.7f);
+            if (x < -hill) x += w * 2.7f;
+            Disc(x, ground + hill * 0.55f, hill, new Color(46, 135, 70));
+        }
+        Rect(0, ground, w, h - ground, new Color(66, 170, 90));
+
+        float bounce = MathF.Abs(MathF.Sin(t * 3f));
+        float ballR = 46 * u;
+        float bx = w * 0.5f + MathF.Sin(t * 1.3f) * w * 0.25f;
+        float by = ground + 18 * u - ballR - bounce * h * 0.22f;
+        float shadow = 1f - bounce * 0.5f;
+        _batch.Draw(_disc, new Rectangle((int)(bx - ballR * shadow), (int)(ground + 10 * u), (int)(2 * ballR * shadow), (int)(16 * u)), Color.Black * 0.35f);
+        Disc(bx, by, ballR, new Color(240, 70, 60));
+        Disc(bx - ballR * 0.35f, by - ballR * 0.35f, ballR * 0.3f, new Color(255, 200, 190));
+
+        string title = Caption;
+        float size = 44 * u;
+        var font = _font.At(size);
+        var measure = font.MeasureString(title);
+        float pulse = 1f + 0.04f * MathF.Sin(t * 5f);
+        var pos = new Vector2(w * 0.5f - measure.X * pulse * 0.5f, h * 0.2f);
+        font.DrawText(_batch, title, pos + new Vector2(3 * u, 3 * u), Color.Black * 0.45f, scale: new Vector2(pulse));
+        font.DrawText(_batch, title, pos, Color.White, scale: new Vector2(pulse));
+    }
+
+    private Rectangle CloseButton()
+    {
+        var vp = _device.Viewport;
+        float u = MathF.Min(vp.Width, vp.Height) / 540f;
+        int size = (int)(48 * u), margin = (int)(12 * u);
+        return new Rectangle(vp.Width - size - margin, margin, size, size);
+    }
+
+    private void Rect(float x, float y, float width, float height, Color color)
+        => _batch.Draw(_white, new Rectangle((int)x, (int)y, (int)MathF.Ceiling(width), (int)MathF.Ceiling(height)), color);
+
+    private void Disc(float cx, float cy, float r, Color color)
+        => _batch.Draw(_disc, new Rectangle((int)(cx - r), (int)(cy - r), (int)(2 * r), (int)(2 * r)), color);
+
+    private void Cross(float cx, float cy, float half, float thickness, Color color)
+    {
+        var origin = new Vector2(0.5f, 0.5f);
+        var scale = new Vector2(half * 2f, thickness);
+        _batch.Draw(_white, new Vector2(cx, cy), null, color, MathF.PI / 4f, origin, scale, SpriteEffects.None, 0f);
+        _batch.Draw(_white, new Vector2(cx, cy), null, color, -MathF.PI / 4f, origin, scale, SpriteEffects.None, 0f);
+    }
+
+    private void Text(string text, float x, float y, float size, Color color)
+        => _font.At(size).DrawText(_batch, text, new Vector2(x, y), color);
+
+    private static Texture2D MakeDisc(GraphicsDevice device, int size)
+    {
+        var data = new Color[size * size];
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                data[y * size + x] = new Color(a, a, a, a);
+            }
+        var texture = new Texture2D(device, size, size);
+        texture.SetData(data);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        _disc.Dispose();
+    }
+
+    /// <summary>"Reward in N s", remade only when the whole second changes, so drawing allocates nothing.</summary>
+    private sealed class CountdownText
+    {
+        private int _seconds = -1;
+        private string _text = "";
+
+        public string For(float remaining)
+        {
+            int s = Math.Max(0, (int)MathF.Ceiling(remaining));
+            if (s != _seconds)
+            {
+                _seconds = s;
+                _text = s > 0 ? $"Reward in {s} s" : "Reward earned";
+            }
+            return _text;
+        }
+    }
+}

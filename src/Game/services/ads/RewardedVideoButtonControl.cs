@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Economy;
+
+namespace Game.Services.Ads;
+
+/// <summary>
+/// The garage's button that pays 100 coins for a video: it grows in when shown, pulses for attention
+/// while a video is ready and the player is short of coins, dips while pressed and shrinks away when
+/// the garage has nothing left for it.
+/// </summary>
+public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const string AnimationId = "RVBAnimation";
+    public const int CoinThreshold = 1000;
+    public const float GrowSeconds = 0.5f;
+    public const float PulsePause = 1.5f;
+    public const float PulseSeconds = 0.25f;
+    public const float PulseScale = 1.05f;
+    public const float PressedScale = 0.95f;
+    public const float ShrinkSeconds = 0.25f;
+
+    public float InitialScale = 1f;
+    public bool hasRewardedVideo;
+    public bool hasCoin;
+    public bool animationSet;
+    public bool stopClickActivity;
+    public bool disabling;
+
+    private bool CanReact => hasRewardedVideo && !stopClickActivity;
+
+    protected override void OnEnable()
+    {
+        hasRewardedVideo = AdManager.Instance.IsRewardedAvailable();
+        // A shrink still running from before would fight the grow.
+        Transform.DOKill();
+        Transform.DOScale(InitialScale, GrowSeconds * Time.TimeScale).SetEase(Ease.OutBack);
+        disabling = false;
+    }
+
+    protected override void Update()
+    {
+        hasCoin = CurrencyManager.Instance.GetCurrentBalance() >= CoinThreshold;
+        hasRewardedVideo = AdManager.Instance.IsRewardedAvailable();
+        if (hasRewardedVideo && !stopClickActivity && !hasCoin && !animationSet)
+        {
+            animationSet = true;
+            StartAttentionLoop();
+        }
+        else if (!hasRewardedVideo && !stopClickActivity && animationSet)
+        {
+            animationSet = false;
+            Tweens.Kill(AnimationId);
+            SetScale(InitialScale);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Tweens.Kill(AnimationId);
+        animationSet = false;
+        SetScale(0f);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!CanReact) return;
+        Tweens.Pause(AnimationId);
+        SetScale(PressedScale * InitialScale);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!CanReact) return;
+        Tweens.Play(AnimationId);
+        SetScale(InitialScale);
+    }
+
+    public void OnButtonPressed()
+    {
+        if (!CanReact) return;
+        var ads = AdManager.Instance;
+        ads.RewardType = RewardKeys.GiveMoney100Garage;
+        ads.ShowRewarded();
+    }
+
+    public void DisableTheButton()
+    {
+        if (disabling) return;
+        disabling = true;
+        Tweens.Kill(AnimationId);
+        Transform.DOScale(0f, ShrinkSeconds * Time.TimeScale).SetEase(Ease.InBack)
+            .OnComplete(() => GameObject.SetActive(false));
+    }
+
+    private void StartAttentionLoop()
+    {
+        float k = Time.TimeScale;
+        Tweens.Sequence()
+            .AppendInterval(PulsePause * k)
+            .Append(Transform.DOScale(PulseScale * InitialScale, PulseSeconds * k).SetEase(Ease.OutBack))
+            .Append(Transform.DOScale(InitialScale, PulseSeconds * k))
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetId(AnimationId)
+            .SetTarget(this);
+    }
+
+    private void SetScale(float s) => Transform.LocalScale = new Vector3(s);
+}

@@ -1,0 +1,49 @@
+using Engine.Logging;
+using Engine.Persistence;
+using Game.Core;
+
+namespace Game.Services.Ads;
+
+/// <summary>Pays a confirmed video by the pending reward key; an unknown or unset key pays nothing.</summary>
+internal static class VideoRewardTable
+{
+    public static void Pay(AdManager manager)
+    {
+        string? key = manager.RewardType;
+        switch (key)
+        {
+            case RewardKeys.GiveMoney3X: LevelEnd(key)?.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_3X); break;
+            case RewardKeys.GiveMoney5X: LevelEnd(key)?.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_5X); break;
+            case RewardKeys.SkipLevel: LevelEnd(key)?.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_LevelSkip); break;
+            case RewardKeys.GiveMoney100Garage:
+                manager.GiveCoins(RewardKeys.GarageCoins);
+                VideoRewardReceivers.Garage?.Give100COins();
+                break;
+            case RewardKeys.SecondChance:
+                // Rewritten first, so a repeated notification for the same video pays nothing more.
+                manager.RewardType = RewardKeys.SecondChanceTaken;
+                LevelEnd(key)?.SkipLevelSuccess();
+                break;
+            case RewardKeys.ProgressionSkinClaim:
+                Missing(VideoRewardReceivers.ProgressionGift, "progression gift", key)?.OnSkinUnlockedWithWatchVideo();
+                break;
+            case RewardKeys.MoreKeys:
+                Missing(VideoRewardReceivers.ChestRoom, "chest room", key)?.OnKeyAchivedWithWatchVideo();
+                break;
+            case RewardKeys.CharReward:
+                string remained = RewardKeys.VideoRemainedPrefix + manager.CharId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Prefs.SetInt(remained, Prefs.GetInt(remained) - 1);
+                VideoRewardReceivers.Garage?.GiveCharReward(manager.CharId);
+                break;
+        }
+        GameController.Instance.ResetTimer();
+    }
+
+    private static ILevelEndVideoReward? LevelEnd(string key) => Missing(VideoRewardReceivers.LevelEnd, "level-end panel", key);
+
+    private static T? Missing<T>(T? receiver, string what, string key) where T : class
+    {
+        if (receiver is null) Log.Warning($"Rewarded video \"{key}\" confirmed, but there is no {what} to pay it to.");
+        return receiver;
+    }
+}
