@@ -30,6 +30,6 @@ public sealed class PlayerSkins : Component, IBallAppearance
         // Gone at once, not at the end of the frame: the ball's first child is its model to others (death, portals).
         for (int i = ball.Transform.ChildCount - 1; i >= 0; i--)
             world.DestroyImmediate(ball.Transform.GetChild(i).GameObject);
-        SkinModelBuilder.Build(catalogue.skins[Math.Min(choice.Index + 1, catalogue.Count - 1)], ball.Transform, ModelName, new Vector3(modelScale)).SetActive(true);
+        SkinModelBuilder.Build(catalogue.skins[choice.Index], ball.Transform, ModelName, new Vector3(modelScale)).SetActive(true);
     }
 }
