@@ -39,6 +39,18 @@ public sealed class PlayerSkinsTests : IDisposable
     }
 
     [Fact]
+    public void PlayerSkinsInTheStartUpSceneDressesTheBallOfALaterLevel()
+    {
+        Prefs.SetInt(PrefKeys.CurrentLevel, 1);
+        SkinOwnership.Select(SkinType.ProgressSkin, 2);
+
+        using var skins = new SkinWorld(_env, skinsInEarlierScene: true);
+
+        AssertWears(skins, SkinType.ProgressSkin, 2);
+        Assert.Empty(_env.Problems);
+    }
+
+    [Fact]
     public void AnIdStoredAsTextIsReportedAndCoinSkinZeroShown()
     {
         Prefs.SetInt(PrefKeys.CurrentLevel, 1);

@@ -20,14 +20,18 @@ internal sealed class SkinWorld : IDisposable
 
     private readonly CoreTestEnvironment _env;
 
-    public SkinWorld(CoreTestEnvironment env)
+    /// <param name="skinsInEarlierScene">PlayerSkins sits in a scene loaded before the level instead of on the ball.</param>
+    public SkinWorld(CoreTestEnvironment env, bool skinsInEarlierScene = false)
     {
         _env = env;
-        var content = new MemoryContent().AddScene(SceneName, """
+        string onBall = skinsInEarlierScene ? "" : """{ "type": "PlayerSkins" }, """;
+        var content = new MemoryContent()
+            .AddScene("Boot", """{ "objects": [ { "name": "Skins", "components": [ { "type": "PlayerSkins" } ] } ] }""")
+            .AddScene(SceneName, $$"""
             { "objects": [
                 { "name": "Hub", "components": [ { "type": "EventManager" } ] },
                 { "name": "Ball", "tag": "Player",
-                  "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } }, { "type": "PlayerSkins" }, { "type": "Player" } ],
+                  "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } }, {{onBall}}{ "type": "Player" } ],
                   "children": [ { "name": "Model", "scale": [0.6, 0.6, 0.6], "components": [ { "type": "MeshRenderer", "fields": { "mesh": "Sphere" } } ] } ] },
                 { "name": "Holder", "components": [ { "type": "CharChanger", "fields": { "FirstChar": "Holder/First" } } ],
                   "children": [ { "name": "First", "components": [ { "type": "MeshRenderer", "fields": { "mesh": "Sphere" } } ] } ] },
@@ -37,7 +41,8 @@ internal sealed class SkinWorld : IDisposable
         foreach (var type in SkinCatalogue.Categories)
             content.AddAsset(SkinCatalogue.PathOf(type), Shipped.ReadAsset(SkinCatalogue.PathOf(type))!);
         World = new World(content);
-        Assert.NotNull(World.Scenes.LoadSceneNow(SceneName));
+        if (skinsInEarlierScene) Assert.NotNull(World.Scenes.LoadSceneNow("Boot"));
+        Assert.NotNull(World.Scenes.LoadSceneNow(SceneName, skinsInEarlierScene ? LoadSceneMode.Additive : LoadSceneMode.Single));
         new HeadlessHost(World).RunFrame();
     }
 
