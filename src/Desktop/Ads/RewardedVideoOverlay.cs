@@ -37,7 +37,7 @@ public sealed class RewardedVideoOverlay : IDisposable
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
-        _disc = MakeDisc(device, 128);
+        _disc = Desktop.Ui.UiTextures.MakeDisc(device, 128);
     }
 
     /// <summary>Reads the close button from the mouse and keeps the input from the game while the video shows; call after the desktop input.</summary>
@@ -154,22 +154,6 @@ public sealed class RewardedVideoOverlay : IDisposable
 
     private void Text(string text, float x, float y, float size, Color color)
         => _font.At(size).DrawText(_batch, text, new Vector2(x, y), color);
-
-    private static Texture2D MakeDisc(GraphicsDevice device, int size)
-    {
-        var data = new Color[size * size];
-        float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                data[y * size + x] = new Color(a, a, a, a);
-            }
-        var texture = new Texture2D(device, size, size);
-        texture.SetData(data);
-        return texture;
-    }
 
     public void Dispose()
     {

@@ -43,7 +43,8 @@ public sealed class UiTextures : IDisposable
         return texture;
     }
 
-    private static Texture2D MakeDisc(GraphicsDevice device, int size)
+    /// <summary>A white anti-aliased disc, premultiplied.</summary>
+    internal static Texture2D MakeDisc(GraphicsDevice device, int size)
     {
         var data = new XnaColor[size * size];
         float r = size * 0.5f;
