@@ -25,7 +25,7 @@ public class ButtonShowcaseTests
         var ball = run.Ball;
         float wallZ = run.Object("Piston").Transform.Position.Z + 0.6f;
         float ledgeTop = run.Object("Piston").Transform.Position.Y + 1f;
-        run.Host.RunSeconds(0.3f);
+        run.TapScreen();
         if (lowerBridge) run.PressRedButton();
 
         if (kick != Kick.Never)
@@ -40,7 +40,7 @@ public class ButtonShowcaseTests
         if (openGate)
         {
             Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > wallZ && ball.rBody!.Velocity.Length() < 0.05f, 60 * 10));
-            run.Hub.SliderChange(1f);
+            run.MoveSlider(1f);
         }
 
         bool won = run.PlayOut(15f);

@@ -233,26 +233,22 @@ public sealed class MagnetTests : IDisposable
         using var run = new ShowcaseRun("Showcase_Magnet");
         var magnet = run.Object("Magnet").GetComponent<Magnet>()!;
         var magnetized = RecordMagnetize();
+        run.TapScreen();
 
         // The ball rolls into the bay and comes to rest under the magnet.
         Assert.True(run.Host.RunUntil(() => magnet.GuideState == GuideStates.Match && run.Ball.rBody!.Velocity.Length() < 0.05f, maxFrames: 60 * 6));
-        run.Hub.RedButton();
+        run.PressRedButton();
         Assert.True(run.Host.RunUntil(() => magnet.isMagnetized && !magnet.craneMooving, maxFrames: 60 * 4));
 
         // A quarter turn of the wheel over a second swings the crane round to the landing.
         bool sawGap = false;
-        for (int i = 1; i <= 60; i++)
-        {
-            run.Hub.Steering(1.5f * i);
-            run.Host.RunFrame();
-            sawGap |= magnet.GuideState == GuideStates.TooLong;
-        }
+        run.DragWheel(0f, 90f, 1f, () => sawGap |= magnet.GuideState == GuideStates.TooLong);
         Assert.True(run.Host.RunUntil(() => magnet.Transform.Position.Z > 7.9f, maxFrames: 60 * 4));
         Assert.True(sawGap, "over the chasm the guide shows that a drop would not land");
         Assert.Equal(GuideStates.Match, magnet.GuideState);
         Assert.True(magnet.dropZonePointer!.ActiveSelf);
 
-        run.Hub.RedButton();
+        run.PressRedButton();
         Assert.True(run.PlayOut(8f));
         Assert.Equal([true, false], magnetized);
     }

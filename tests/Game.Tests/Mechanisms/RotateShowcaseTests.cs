@@ -10,6 +10,7 @@ public class RotateShowcaseTests
     public void TurningTheWheelTipsTheSeesawAndTheBallRollsDownItToTheFinish(float wheel, bool wins)
     {
         using var run = new ShowcaseRun("Showcase_Rotators");
+        run.TapScreen();
         run.Host.RunSeconds(4f); // the ball comes to the seesaw and rocks at its foot
         Assert.Equal(0, run.Counts.Wins);
 

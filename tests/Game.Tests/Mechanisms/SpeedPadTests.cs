@@ -260,8 +260,7 @@ public sealed class SpeedPadTests : IDisposable
         EventManager.onProgress += () => bestShare = MathF.Max(bestShare, (float)LevelProgress.checkpointTouchCount / LevelProgress.speedObjCount);
         var track2 = Speed.PadsUnder(run.Object("Track2"));
         var track3 = Speed.PadsUnder(run.Object("Track3"));
-        run.Host.RunFrame();
-        run.Hub.ScreenButton();
+        run.TapScreen();
 
         Assert.True(run.PlayOut(20f));
 

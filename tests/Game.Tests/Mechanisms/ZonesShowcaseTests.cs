@@ -17,7 +17,7 @@ public sealed class ZonesShowcaseTests
 
         run.Host.RunSeconds(1f);
         Assert.Equal(0f, run.Ball.Transform.Position.Z, 0.01f); // at rest until the first touch
-        run.Hub.ScreenButton();
+        run.TapScreen();
 
         bool ported = false, airborne = false;
         Vector3? landing = null;

@@ -17,6 +17,7 @@ public sealed class TriggersShowcaseTests
         var gate2 = run.Object("Gate2").GetComponent<MoveTowardsTarget>()!;
         var light = course.Find("Lamp/Light")!.GameObject;
         bool hintShown = false;
+        run.TapScreen();
 
         bool Over()
         {
