@@ -19,6 +19,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _pool = new();
     private const int PendingStepsAfterPrediction = 10;
+    private const int StepsMissedBeforeExit = 3;
 
     public ContactTracker(PhysicsSystem system) => _system = system;
 
@@ -55,9 +56,11 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             ref var data = ref contacts[i];
             if (!_system.TryGetCollider(data.Key.Key1, out var a) || !_system.TryGetCollider(data.Key.Key2, out var b)) continue;
             uint live = data.UsageMask & ContactData.MaskContactAll;
-            // A kinematic pusher drives the ball ahead of it through contacts the solver pushed through and
-            // that broke in the same step: for it, that is a touch.
-            if (live == 0 && (IsKinematic(a) || IsKinematic(b))) live = PushedThisStep(ref data);
+            // A contact the solver pushed through and that broke in the same step is a touch: a kinematic pusher
+            // drives the ball ahead of it that way, and a slow ball comes to rest a hair short of a wall.
+            if (live == 0) live = PushedThisStep(ref data);
+            // Once touching, a contact the solver still works on keeps the touch (no exit and enter again).
+            if (live == 0 && IsTouching(a, b)) live = (data.UsageMask >> 4) & ContactData.MaskContactAll;
             if (live == 0)
             {
                 Predict(a, b);
@@ -78,6 +81,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             var pair = _pairs[i];
             if (pair.Seen)
             {
+                pair.MissedSteps = 0;
                 var phase = pair.Entered ? ContactPhase.Stay : ContactPhase.Enter;
                 pair.Entered = true;
                 _pairs[kept++] = pair;
@@ -85,6 +89,12 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             }
             else if (!pair.Entered && pair.PendingSteps-- > 0)
             {
+                _pairs[kept++] = pair;
+            }
+            else if (pair.Entered && !pair.Trigger && ++pair.MissedSteps < StepsMissedBeforeExit && pair.StillThere)
+            {
+                // Settling, Jitter drops a resting contact for a step or two while the body hovers a hair
+                // above the surface: that is not a new touch.
                 _pairs[kept++] = pair;
             }
             else
@@ -98,7 +108,12 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _pairs.RemoveRange(kept, count - kept);
     }
 
-    private static bool IsKinematic(Collider c) => c.AttachedRigidbody is { IsKinematic: true };
+    private bool IsTouching(Collider a, Collider b)
+    {
+        var ownerA = a.body!.Owner;
+        var ownerB = b.body!.Owner;
+        return !ReferenceEquals(ownerA, ownerB) && _byKey.TryGetValue(new PairKey(ownerA, ownerB, false), out var pair) && pair.Entered;
+    }
 
     /// <summary>The slots used in the last solve that took a pushing impulse.</summary>
     private static uint PushedThisStep(ref ContactData data)
@@ -186,6 +201,10 @@ internal sealed class ContactPair
     public bool Seen, Entered;
     /// <summary>Steps a foreseen contact is waited for: Jitter may drop the prediction while the body covers the last gap.</summary>
     public int PendingSteps;
+    /// <summary>Steps in a row a touching pair was not seen.</summary>
+    public int MissedSteps;
+    /// <summary>Both colliders are still enabled in active objects (else the touch ends at once).</summary>
+    public bool StillThere => ColliderA is { IsActiveAndEnabled: true } && ColliderB is { IsActiveAndEnabled: true };
     public bool HasApproach;
     /// <summary>b's velocity relative to a when the contact was first foreseen.</summary>
     public Vector3 Approach;
@@ -217,7 +236,7 @@ internal sealed class ContactPair
     {
         Key = default;
         Seen = Entered = HasApproach = false;
-        PendingSteps = 0;
+        PendingSteps = MissedSteps = 0;
         ColliderA = ColliderB = null;
     }
 }
