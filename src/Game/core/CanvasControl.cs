@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Timing;
+using Game.Core.LevelEnd;
 using Game.Home;
 using Game.Hud;
 using Game.Platform;
@@ -23,7 +24,8 @@ public sealed class CanvasControl : Component
     public static CanvasControl Instance = null!;
 
     public HomePanelControl? HomePanel;
-    // The level-end panel, the chest room and the progression gift join these fields when they are built.
+    public GameOverPanel? gameOverPanel;
+    // The chest room and the progression gift join these fields when they are built.
     public GameObject? CharSelect;
     public GameObject? PlayerControlCanvas;
     public bool GameBegan;
@@ -120,6 +122,9 @@ public sealed class CanvasControl : Component
         return games > 0 && games % GamesPerReviewRequest == 0 && Prefs.GetInt(PrefKeys.HasReviewed) == 0;
     }
 
-    private static void OpenLevelEndPanel(bool levelCompleted)
-        => Log.Debug($"Level-end panel ({(levelCompleted ? "win" : "fail")}) is due now; it is not built yet");
+    private void OpenLevelEndPanel(bool levelCompleted)
+    {
+        if (gameOverPanel != null) gameOverPanel.OpenPanel(levelCompleted);
+        else Log.Warning("CanvasControl has no level-end panel to open.");
+    }
 }

@@ -7,9 +7,6 @@ namespace Game.Tests.Flow;
 /// <summary>The level flow on the shipped start-up scene: first level, first touch, level end, next level.</summary>
 public sealed class LevelFlowTests : IDisposable
 {
-    private const string WinPanelDue = "Level-end panel (win) is due now; it is not built yet";
-    private const string FailPanelDue = "Level-end panel (fail) is due now; it is not built yet";
-
     private readonly StartupWorld _w = new();
 
     public void Dispose() => _w.Dispose();
@@ -90,14 +87,14 @@ public sealed class LevelFlowTests : IDisposable
     {
         _w.Start();
         _w.Flow.GameStarted();
-        string due = win ? WinPanelDue : FailPanelDue;
+        var panel = _w.Flow.gameOverPanel!;
 
         if (win) EventManager.current.Win(); else EventManager.current.OnKill();
         _w.Host.RunSeconds(delay - 0.05f);
-        Assert.Equal(0, _w.LoggedCount(due));
+        Assert.False(panel.GameObject.ActiveSelf);
         _w.Host.RunSeconds(0.1f);
-        Assert.Equal(1, _w.LoggedCount(due));
-        Assert.Equal(0, _w.LoggedCount(win ? FailPanelDue : WinPanelDue));
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal(win, panel.isLevelCompleted);
     }
 
     [Fact]

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Persistence;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Economy;
+using Game.Hud;
+using Game.Services.Ads;
+
+namespace Game.Core.LevelEnd;
+
+/// <summary>
+/// The screen at the end of every level: after a win the coin reward with a plain or a video-multiplied
+/// claim, after a loss a restart or a skip paid by a video. Every way out goes through
+/// <see cref="CanvasControl.LoadNextLevel"/>; the panel hides itself when the next level's ball starts.
+/// </summary>
+public sealed class GameOverPanel : Component, ILevelEndVideoReward
+{
+    public const string WinHeadline = "关卡完成";
+    public const string LossHeadlineSuffix = "% 完成";
+    public const string ChestKeysKey = "ChestKeys";
+    public const string LevelCaption = "关卡 ";
+    public const int KeysForChestRoom = 3;
+    public const int FiveTimesEvery = 7;
+    public const float VideoClaimLeaveDelay = 1.2f;
+
+    public Text? txtLevelComplete;
+    public GameObject? btn5XReward;
+    public GameObject? btn3XReward;
+    public GameObject? btnDefaultReward;
+    public GameObject? btnSkipLevel;
+    public GameObject? btnRestart;
+    public GameObject? coinPrefab;
+    public CashDisplay? cashDisplay;
+    public Text? txtCoinRewardAmount;
+    public Transform? coinRewardFromPosition;
+    public Transform? coinRewardToPosition;
+    public GameObject? coinReward;
+    public int lastCompletedLevel;
+    public bool isLevelCompleted;
+    public bool rewardClaimed;
+    public bool hasOpenedChestRoom;
+    /// <summary>The level the panel is about, under the headline.</summary>
+    public Text? txtLevelNumber;
+    /// <summary>Pixels per unit of the coin burst's spread.</summary>
+    public float coinBurstUnit = 120f;
+
+    // The chest room and the progression gift are not in the game yet: their turns are skipped, said once.
+    private bool _leaving;
+    private static bool _chestRoomMissingLogged;
+    private static bool _giftMissingLogged;
+
+    private static AdManager Ads => AdManager.Instance;
+
+    protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(VideoRewardReceivers.LevelEnd, this)) VideoRewardReceivers.LevelEnd = null;
+    }
+
+    protected override void OnEnable()
+    {
+        GameController.Instance.IncreaseGamePlays();
+        EventManager.onPlayerLoad += OnNextLevelBegins;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.onPlayerLoad -= OnNextLevelBegins;
+        rewardClaimed = false;
+        hasOpenedChestRoom = false;
+        _leaving = false;
+    }
+
+    /// <summary>For tests: a fresh process, where nothing has been said yet.</summary>
+    public static void ResetProcessState()
+    {
+        _chestRoomMissingLogged = false;
+        _giftMissingLogged = false;
+    }
+
+    public void OpenPanel(bool levelCompleted)
+    {
+        isLevelCompleted = levelCompleted;
+        Log.Debug(levelCompleted ? "True" : "False");
+        string headline;
+        if (levelCompleted)
+        {
+            if (!CheckForChestbox())
+            {
+                Log.Debug("CheckForChestbox was false");
+                OnChestBoxClosed();
+            }
+            headline = WinHeadline;
+        }
+        else
+        {
+            ShowButtons();
+            headline = LevelProgress.GetProgress().ToString(System.Globalization.CultureInfo.InvariantCulture) + LossHeadlineSuffix;
+        }
+        if (txtLevelComplete != null) txtLevelComplete.text = headline;
+        if (txtLevelNumber != null) txtLevelNumber.text = LevelCaption + ShownLevel(levelCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameObject.SetActive(true);
+    }
+
+    // The loader has already moved on after a win; after a loss it still holds the lost level.
+    private static int ShownLevel(bool won) => LevelLoader.Instance.currentLevelNumber - (won ? 1 : 0);
+
+    public void OnChestBoxClosed()
+    {
+        Log.Debug("OnChestBoxClosed else");
+        if (!CheckForProgressionGift())
+        {
+            Log.Debug("CheckForProgressionGift false");
+            ShowButtons();
+        }
+    }
+
+    public void OnProgressionGiftUpdated() => ShowButtons();
+
+    private bool CheckForChestbox()
+    {
+        if (Prefs.GetInt(ChestKeysKey) < KeysForChestRoom) return false;
+        SayOnce(ref _chestRoomMissingLogged, "The chest room is not in the game yet; its turn at the level end is skipped.");
+        return false;
+    }
+
+    private bool CheckForProgressionGift()
+    {
+        var home = CanvasControl.Instance?.HomePanel;
+        if (home == null || !home.HasProgressionLockedSkin() || !Ads.IsRewardedAvailable()) return false;
+        SayOnce(ref _giftMissingLogged, "The progression gift is not in the game yet; its turn at the level end is skipped.");
+        return false;
+    }
+
+    private static void SayOnce(ref bool said, string message)
+    {
+        if (said) return;
+        said = true;
+        Log.Warning(message);
+    }
+
+    private void ShowButtons()
+    {
+        if (isLevelCompleted) ShowClaimButtons();
+        else ShowLossButtons();
+    }
+
+    private void ShowClaimButtons()
+    {
+        lastCompletedLevel = ShownLevel(won: true);
+        if (Ads.IsRewardedAvailable())
+            PanelButtonMotion.PopIn(lastCompletedLevel % FiveTimesEvery == 0 ? btn5XReward : btn3XReward);
+        PanelButtonMotion.PopIn(btnDefaultReward);
+        if (coinReward != null) coinReward.SetActive(true);
+        int reward = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
+        ShowRewardAmount(reward);
+        CurrencyManager.Instance.SetRemainingLevelReward(lastCompletedLevel, reward);
+    }
+
+    private void ShowLossButtons()
+    {
+        if (Ads.IsRewardedAvailable()) PanelButtonMotion.ShowAtOnce(btnSkipLevel);
+        PanelButtonMotion.PopIn(btnRestart);
+    }
+
+    public void ClosePanel()
+    {
+        PanelButtonMotion.Hide(btnDefaultReward);
+        PanelButtonMotion.Hide(btn3XReward);
+        PanelButtonMotion.Hide(btn5XReward);
+        PanelButtonMotion.Hide(btnSkipLevel);
+        if (btnRestart != null)
+        {
+            btnRestart.Transform.DOKill();
+            btnRestart.SetActive(false);
+            btnRestart.Transform.LocalScale = Vector3.Zero;
+        }
+        if (coinReward != null) coinReward.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    public void OnDefaultClaimButtonPressed()
+    {
+        // A second press before the next level loads would pay twice.
+        if (_leaving) return;
+        ProcessReward(ClaimRewardType.Reward_Default);
+        StartNextLevel(0f);
+        rewardClaimed = true;
+    }
+
+    public void OnClaim3XButtonPressed() => ClaimWithVideo(RewardKeys.GiveMoney3X);
+
+    public void OnClaim5XButtonPressed() => ClaimWithVideo(RewardKeys.GiveMoney5X);
+
+    private void ClaimWithVideo(string rewardKey)
+    {
+        if (rewardClaimed || !Ads.IsRewardedAvailable()) return;
+        Ads.RewardType = rewardKey;
+        Ads.ShowRewarded();
+        rewardClaimed = true;
+    }
+
+    public void OnSkipLevelButtonPressed()
+    {
+        if (!Ads.IsRewardedAvailable()) return;
+        Ads.RewardType = RewardKeys.SkipLevel;
+        Ads.ShowRewarded();
+    }
+
+    public void OnSkipDiscardButtonPressed() => StartNextLevel(0f);
+
+    public void OnRestartButtonPressed()
+    {
+        CanvasControl.Instance.LoadNextLevel();
+        ClosePanel();
+    }
+
+    public void OnWatchVideoRewardClaimed(ClaimRewardType claimRewardType)
+    {
+        ProcessReward(claimRewardType);
+        StartNextLevel(claimRewardType == ClaimRewardType.Reward_LevelSkip ? 0f : VideoClaimLeaveDelay);
+    }
+
+    public void SkipLevelSuccess() => EventManager.current?.LevelSkip();
+
+    private void ProcessReward(ClaimRewardType type)
+    {
+        _leaving = true;
+        int reward = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
+        ShowRewardAmount(reward);
+        switch (type)
+        {
+            case ClaimRewardType.Reward_Default:
+                CurrencyManager.Instance.AddCoin(reward);
+                break;
+            case ClaimRewardType.Reward_3X:
+                CurrencyManager.Instance.AddCoin(3 * reward);
+                SpawnCoin(BurstFrom);
+                break;
+            case ClaimRewardType.Reward_5X:
+                CurrencyManager.Instance.AddCoin(5 * reward);
+                SpawnCoin(BurstFrom);
+                break;
+            case ClaimRewardType.Reward_LevelSkip:
+                isLevelCompleted = true;
+                EventManager.current?.LevelSkip();
+                break;
+        }
+        CurrencyManager.Instance.ClearRemainingLevelReward();
+    }
+
+    private void ShowRewardAmount(int reward)
+    {
+        if (txtCoinRewardAmount != null)
+            txtCoinRewardAmount.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private Vector3 BurstFrom => coinRewardFromPosition != null ? PixelPosition(coinRewardFromPosition) : Vector3.Zero;
+
+    /// <summary>The coin burst from a screen point (pixels) into the panel's coin counter.</summary>
+    public void SpawnCoin(Vector3 fromPosition)
+    {
+        if (coinPrefab == null)
+        {
+            Log.Warning("GameOverPanel has no coin template; the coin burst is skipped.");
+            return;
+        }
+        var to = coinRewardToPosition != null ? PixelPosition(coinRewardToPosition) : fromPosition;
+        new CoinBurst(this, coinPrefab, Transform, coinBurstUnit)
+            .Spawn(new Vector2(fromPosition.X, fromPosition.Y), new Vector2(to.X, to.Y));
+    }
+
+    private static Vector3 PixelPosition(Transform point)
+    {
+        var rect = point.GameObject.GetComponent<RectTransform>();
+        return rect != null ? new Vector3(rect.Position, 0f) : point.Position;
+    }
+
+    private void StartNextLevel(float delay) => Invoke(nameof(LoadNextLevel), delay * Time.TimeScale);
+
+    public void LoadNextLevel() => CanvasControl.Instance.LoadNextLevel();
+
+    private void OnNextLevelBegins()
+    {
+        if (GameObject.ActiveSelf) ClosePanel();
+    }
+}
