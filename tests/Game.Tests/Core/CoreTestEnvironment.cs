@@ -48,6 +48,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         LevelLoader.ResetBinding();
         GameServices.UseRecorders();
         LevelLoader.SceneOverride = null;
+        Game.Gameplay.Ball.Player.ableToSpeed = false;
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
