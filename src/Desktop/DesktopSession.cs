@@ -54,7 +54,7 @@ public sealed class DesktopSession : IDisposable
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
-        AdNetworkService.Network = session.AdNetwork;
+        GameServices.AdNetwork = session.AdNetwork;
         return session;
     }
 

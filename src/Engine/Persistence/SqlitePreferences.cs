@@ -8,7 +8,7 @@ namespace Engine.Persistence;
 /// Preferences in a SQLite file. Each key holds one kind; values are stored as invariant
 /// text ("R" for floats, so they round-trip exactly). Every set commits before returning.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : TextPreferences, IDisposable
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -48,32 +48,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PreferenceKind.Int, out var text)
-        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PreferenceKind.Float, out var text)
-        && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? value : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PreferenceKind.String, out var text) ? text : defaultValue;
-
-    public void SetInt(string key, int value) =>
-        Set(key, PreferenceKind.Int, value.ToString(CultureInfo.InvariantCulture));
-
-    public void SetFloat(string key, float value) =>
-        Set(key, PreferenceKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, PreferenceKind.String, value);
-    }
-
-    public bool HasKey(string key)
+    public override bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -84,7 +59,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -95,7 +70,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (_gate)
         {
@@ -104,7 +79,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    public IReadOnlyList<PreferenceEntry> Entries()
+    public override IReadOnlyList<PreferenceEntry> Entries()
     {
         var list = new List<PreferenceEntry>();
         lock (_gate)
@@ -130,7 +105,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private bool TryGet(string key, PreferenceKind kind, out string text)
+    protected override bool TryGet(string key, PreferenceKind kind, out string text)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -148,7 +123,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         return false;
     }
 
-    private void Set(string key, PreferenceKind kind, string text)
+    protected override void Set(string key, PreferenceKind kind, string text)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)

@@ -12,7 +12,7 @@ public static class LockedSkinRotation
     /// <summary>The next locked skin among the category's first <paramref name="size"/> skins, or −1 (cursor left alone).</summary>
     public static int Next(SkinType type, int size)
     {
-        string? cursorKey = CursorKey(type);
+        string? cursorKey = SkinKeys.CursorKey(type);
         if (cursorKey is null) return -1;
 
         int locked = CountLocked(type, size);
@@ -26,13 +26,6 @@ public static class LockedSkinRotation
     }
 
     public static bool AnyLocked(SkinType type, int size) => CountLocked(type, size) > 0;
-
-    public static string? CursorKey(SkinType type) => type switch
-    {
-        SkinType.ChestboxSkin => SkinKeys.LastChestboxSkinToUnlock,
-        SkinType.ProgressSkin => SkinKeys.LastProgressionSkinToUnlock,
-        _ => null,
-    };
 
     private static bool IsLocked(SkinType type, int index) => Prefs.GetInt(SkinKeys.UnlockKey(type, index)) != 1;
 

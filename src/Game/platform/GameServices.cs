@@ -6,6 +6,7 @@ public static class GameServices
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
     public static ILevelAnalytics LevelAnalytics { get; set; } = new RecordingLevelAnalytics();
     public static IReviewPrompt ReviewPrompt { get; set; } = new RecordingReviewPrompt();
+    public static IAdNetwork AdNetwork { get; set; } = new ScriptedAdNetwork();
 
     /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
     public static void UseRecorders()
@@ -13,5 +14,14 @@ public static class GameServices
         Haptics = new RecordingHaptics();
         LevelAnalytics = new RecordingLevelAnalytics();
         ReviewPrompt = new RecordingReviewPrompt();
+        AdNetwork = new ScriptedAdNetwork();
+    }
+
+    /// <summary>A fresh scripted ad network, for tests.</summary>
+    public static ScriptedAdNetwork UseScriptedAdNetwork()
+    {
+        var scripted = new ScriptedAdNetwork();
+        AdNetwork = scripted;
+        return scripted;
     }
 }

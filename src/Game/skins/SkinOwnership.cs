@@ -29,12 +29,7 @@ public static class SkinOwnership
     /// </summary>
     public static void StepCursorBack(SkinType type)
     {
-        string? key = type switch
-        {
-            SkinType.ChestboxSkin => SkinKeys.LastChestboxSkinToUnlock,
-            SkinType.ProgressSkin => SkinKeys.LastProgressionSkinToUnlock,
-            _ => null,
-        };
+        string? key = SkinKeys.CursorKey(type);
         if (key is not null) Prefs.SetInt(key, Prefs.GetInt(key) - 1);
     }
 }

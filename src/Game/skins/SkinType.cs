@@ -27,6 +27,14 @@ public static class SkinKeys
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no such skin category"),
     };
 
+    /// <summary>The stored cursor of the gift rotation for a category; only chestbox and progression skins have one.</summary>
+    public static string? CursorKey(SkinType type) => type switch
+    {
+        SkinType.ChestboxSkin => LastChestboxSkinToUnlock,
+        SkinType.ProgressSkin => LastProgressionSkinToUnlock,
+        _ => null,
+    };
+
     /// <summary>The unlock key of one skin: category key name and index, e.g. "ChestboxSkin3".</summary>
     public static string UnlockKey(SkinType type, int index) => KeyName(type) + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -24,7 +24,7 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>settingsJson: the "AdNetworkSettings" asset's text; null leaves the asset out.</summary>
     public AdsWorld(string? settingsJson = null, bool withSettings = true)
     {
-        Network = AdNetworkService.UseScripted();
+        Network = GameServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
         CurrencyManager.ResetProcessState();
         VideoRewardReceivers.Clear();

@@ -17,7 +17,7 @@ internal sealed class LevelEndWorld : IDisposable
     public LevelEndWorld()
     {
         W = new StartupWorld();
-        Network = AdNetworkService.UseScripted();
+        Network = GameServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
         VideoRewardReceivers.Clear();
         GameOverPanel.ResetProcessState();
@@ -65,7 +65,7 @@ internal sealed class LevelEndWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        AdNetworkService.UseScripted();
+        GameServices.UseScriptedAdNetwork();
         VideoRewardReceivers.Clear();
     }
 }

@@ -28,7 +28,7 @@ public sealed class AdManager : Singleton<AdManager>
     private IAdNetwork? _bound;
     private IAdNetwork? _initializedSource;
 
-    private static IAdNetwork Network => AdNetworkService.Network;
+    private static IAdNetwork Network => GameServices.AdNetwork;
 
     private string AdUnit => settings?.GetRewardedAdUnitId() ?? "";
 

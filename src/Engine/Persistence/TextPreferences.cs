@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Engine.Persistence;
+
+/// <summary>
+/// The typed face of a store that keeps every value as invariant text with its kind: a key holds one
+/// kind, and reading it as another gives the default. Both stores share it, so they type, round-trip
+/// and list entries identically.
+/// </summary>
+public abstract class TextPreferences : IPreferences
+{
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var text)
+        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var text)
+        && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out var text) ? text : defaultValue;
+
+    public void SetInt(string key, int value) =>
+        Set(key, PreferenceKind.Int, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) =>
+        Set(key, PreferenceKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceKind.String, value);
+    }
+
+    public abstract bool HasKey(string key);
+    public abstract void DeleteKey(string key);
+    public abstract void DeleteAll();
+    public abstract IReadOnlyList<PreferenceEntry> Entries();
+
+    /// <summary>The stored text of the key when it holds that kind.</summary>
+    protected abstract bool TryGet(string key, PreferenceKind kind, out string text);
+
+    /// <summary>Stores the text as the key's value and kind, replacing whatever it held.</summary>
+    protected abstract void Set(string key, PreferenceKind kind, string text);
+}
