@@ -7,6 +7,8 @@ namespace Engine.Persistence;
 /// <summary>
 /// Preferences in a SQLite file. Each key holds one kind; values are stored as invariant
 /// text ("R" for floats, so they round-trip exactly). Every set commits before returning.
+/// Reads come from a copy in memory kept in step with every write (the game reads settings each
+/// physics step), so only writes touch the file.
 /// </summary>
 public sealed class SqlitePreferences : TextPreferences, IDisposable
 {
@@ -15,7 +17,8 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _get, _set, _has, _delete, _deleteAll, _entries;
+    private readonly SqliteCommand _set, _delete, _deleteAll, _entries;
+    private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _cache = new(StringComparer.Ordinal);
     private bool _disposed;
 
     public SqlitePreferences(string path)
@@ -28,15 +31,14 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         _connection = OpenOrReplaceDamaged(FilePath);
         try
         {
-            _get = Prepare("SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
             _set = Prepare(
                 "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
                 "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
                 "$key", "$kind", "$value");
-            _has = Prepare("SELECT EXISTS (SELECT 1 FROM prefs WHERE key = $key)", "$key");
             _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
             _deleteAll = Prepare("DELETE FROM prefs");
             _entries = Prepare("SELECT key, kind, value FROM prefs");
+            foreach (var e in ReadEntries()) _cache[e.Key] = (e.Kind, e.Value);
         }
         catch
         {
@@ -54,8 +56,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _has.Parameters[0].Value = key;
-            return Convert.ToInt64(_has.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
+            return _cache.ContainsKey(key);
         }
     }
 
@@ -67,6 +68,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             _delete.Parameters[0].Value = key;
             _delete.ExecuteNonQuery();
+            _cache.Remove(key);
         }
     }
 
@@ -76,21 +78,29 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _deleteAll.ExecuteNonQuery();
+            _cache.Clear();
         }
     }
 
     public override IReadOnlyList<PreferenceEntry> Entries()
     {
-        var list = new List<PreferenceEntry>();
+        List<PreferenceEntry> list;
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            using var reader = _entries.ExecuteReader();
-            while (reader.Read())
-                list.Add(new PreferenceEntry(reader.GetString(0), (PreferenceKind)reader.GetInt32(1), reader.GetString(2)));
+            list = ReadEntries();
         }
         // Sorted here: SQLite's BINARY collation orders UTF-8 bytes, which differs from ordinal UTF-16 order.
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private List<PreferenceEntry> ReadEntries()
+    {
+        var list = new List<PreferenceEntry>();
+        using var reader = _entries.ExecuteReader();
+        while (reader.Read())
+            list.Add(new PreferenceEntry(reader.GetString(0), (PreferenceKind)reader.GetInt32(1), reader.GetString(2)));
         return list;
     }
 
@@ -100,7 +110,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            foreach (var command in new[] { _get, _set, _has, _delete, _deleteAll, _entries }) command.Dispose();
+            foreach (var command in new[] { _set, _delete, _deleteAll, _entries }) command.Dispose();
             _connection.Dispose();
         }
     }
@@ -111,11 +121,9 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _get.Parameters[0].Value = key;
-            _get.Parameters[1].Value = (int)kind;
-            if (_get.ExecuteScalar() is string found)
+            if (_cache.TryGetValue(key, out var entry) && entry.Kind == kind)
             {
-                text = found;
+                text = entry.Text;
                 return true;
             }
         }
@@ -133,6 +141,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             _set.Parameters[1].Value = (int)kind;
             _set.Parameters[2].Value = text;
             _set.ExecuteNonQuery();
+            _cache[key] = (kind, text);
         }
     }
 
