@@ -25,6 +25,8 @@ public sealed class CanvasControl : Component
 
     public HomePanelControl? HomePanel;
     public GameOverPanel? gameOverPanel;
+    public Game.Economy.Chests.ChestRoomController? chestRoomController;
+    public Game.Economy.Gift.ProgressGift? progressGift;
     // The chest room and the progression gift join these fields when they are built.
     public GameObject? CharSelect;
     public GameObject? PlayerControlCanvas;

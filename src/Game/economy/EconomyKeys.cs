@@ -5,4 +5,5 @@ public static class EconomyKeys
 {
     public const string Coin = "Coin";
     public const string LevelRemainingReward = "levelRemainingReward";
+    public const string ChestKeys = "ChestKeys";
 }

@@ -66,10 +66,10 @@ public sealed class HomePanelControl : Component
     public void OpenSkinSelectionWithUnlockRequest(SkinType selection, SkinUnlockRequest request) => OpenGarage(request.skinType, request);
 
     /// <summary>The next locked chest-box or progression skin to offer, or −1 (also for other categories).</summary>
-    public int GetSequentialLockedSkin(SkinType skinType) => LockedSkinRotation.Next(skinType, Garage?.GiftPageSize(skinType) ?? 0);
+    public int GetSequentialLockedSkin(SkinType skinType) => LockedSkinRotation.Next(skinType, GiftPageSize(skinType));
 
     public bool HasProgressionLockedSkin()
-        => LockedSkinRotation.AnyLocked(SkinType.ProgressSkin, Garage?.GiftPageSize(SkinType.ProgressSkin) ?? 0);
+        => LockedSkinRotation.AnyLocked(SkinType.ProgressSkin, GiftPageSize(SkinType.ProgressSkin));
 
     public void GiveCoins(int amount) => CurrencyManager.Instance.AddCoin(amount);
 
@@ -81,6 +81,9 @@ public sealed class HomePanelControl : Component
     }
 
     private GarageControl? Garage => CharSelect != null ? CharSelect.GetComponent<GarageControl>() : null;
+
+    // Until the garage is in the scene its pages would hold the catalogue's skins, one button each.
+    private int GiftPageSize(SkinType type) => Garage?.GiftPageSize(type) ?? SkinCatalogue.Of(GameObject.World, type).Count;
 
     private void OpenGarage(SkinType category, SkinUnlockRequest? request)
     {

@@ -20,7 +20,6 @@ internal sealed class LevelEndWorld : IDisposable
         Network = GameServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
         VideoRewardReceivers.Clear();
-        GameOverPanel.ResetProcessState();
     }
 
     public StartupWorld W { get; }
@@ -28,8 +27,8 @@ internal sealed class LevelEndWorld : IDisposable
     public GameOverPanel Panel => W.Flow.gameOverPanel!;
     public int Coins => CurrencyManager.Instance.GetCurrentBalance();
     public int Level => W.Loader.currentLevelNumber;
-    /// <summary>Copies of the coin template on the panel, shown or not.</summary>
-    public int FlyingCoins => Panel.GameObject.GetComponentsInChildren<RectTransform>(true)
+    /// <summary>Copies of the coin template where the panel's bursts fly, shown or not.</summary>
+    public int FlyingCoins => (Panel.coinLayer != null ? Panel.coinLayer.GameObject : Panel.GameObject).GetComponentsInChildren<RectTransform>(true)
         .Count(r => r.GameObject != Panel.coinPrefab && r.GameObject.Name.StartsWith(Panel.coinPrefab!.Name, StringComparison.Ordinal));
 
     /// <summary>Plays level <paramref name="level"/> to a win or a loss and waits until the panel's buttons have popped in.</summary>
@@ -41,7 +40,8 @@ internal sealed class LevelEndWorld : IDisposable
         Assert.True(W.Host.RunUntil(() => AdManager.Instance.IsRewardedAvailable(), maxFrames: 120), "no video became ready");
         W.Flow.GameStarted();
         if (win) EventManager.current.Win(); else EventManager.current.OnKill();
-        W.Host.RunSeconds((win ? CanvasControl.WinPanelDelay : CanvasControl.FailPanelDelay) + 0.35f);
+        // A win lets the progression gift's bar fill first (a fresh player's bar is far from full).
+        W.Host.RunSeconds((win ? CanvasControl.WinPanelDelay + Game.Economy.Gift.ProgressGift.FillDuration : CanvasControl.FailPanelDelay) + 0.35f);
         Assert.True(Panel.GameObject.ActiveSelf, "the level-end panel did not open");
         return this;
     }

@@ -46,11 +46,10 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public Text? txtLevelNumber;
     /// <summary>Pixels per unit of the coin burst's spread.</summary>
     public float coinBurstUnit = 120f;
+    /// <summary>Where burst coins are drawn, so they fly above the chest room too; the panel itself when unset.</summary>
+    public Transform? coinLayer;
 
-    // The chest room and the progression gift are not in the game yet: their turns are skipped, said once.
     private bool _leaving;
-    private static bool _chestRoomMissingLogged;
-    private static bool _giftMissingLogged;
 
     private static AdManager Ads => AdManager.Instance;
 
@@ -73,13 +72,6 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
         rewardClaimed = false;
         hasOpenedChestRoom = false;
         _leaving = false;
-    }
-
-    /// <summary>For tests: a fresh process, where nothing has been said yet.</summary>
-    public static void ResetProcessState()
-    {
-        _chestRoomMissingLogged = false;
-        _giftMissingLogged = false;
     }
 
     public void OpenPanel(bool levelCompleted)
@@ -124,23 +116,30 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     private bool CheckForChestbox()
     {
         if (Prefs.GetInt(ChestKeysKey) < KeysForChestRoom) return false;
-        SayOnce(ref _chestRoomMissingLogged, "The chest room is not in the game yet; its turn at the level end is skipped.");
-        return false;
+        var room = CanvasControl.Instance?.chestRoomController;
+        if (room == null)
+        {
+            Log.Warning("Three chest keys, but the canvas has no chest room; its turn at the level end is skipped.");
+            return false;
+        }
+        hasOpenedChestRoom = true;
+        room.OpenPanel();
+        return true;
     }
 
     private bool CheckForProgressionGift()
     {
-        var home = CanvasControl.Instance?.HomePanel;
+        var canvas = CanvasControl.Instance;
+        var home = canvas?.HomePanel;
         if (home == null || !home.HasProgressionLockedSkin() || !Ads.IsRewardedAvailable()) return false;
-        SayOnce(ref _giftMissingLogged, "The progression gift is not in the game yet; its turn at the level end is skipped.");
-        return false;
-    }
-
-    private static void SayOnce(ref bool said, string message)
-    {
-        if (said) return;
-        said = true;
-        Log.Warning(message);
+        var gift = canvas!.progressGift;
+        if (gift == null)
+        {
+            Log.Warning("A progression skin is locked, but the canvas has no gift bar; its turn at the level end is skipped.");
+            return false;
+        }
+        gift.OpenPanel(hasOpenedChestRoom);
+        return true;
     }
 
     private void ShowButtons()
@@ -270,7 +269,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             return;
         }
         var to = coinRewardToPosition != null ? PixelPosition(coinRewardToPosition) : fromPosition;
-        new CoinBurst(this, coinPrefab, Transform, coinBurstUnit)
+        new CoinBurst(this, coinPrefab, coinLayer != null ? coinLayer : Transform, coinBurstUnit)
             .Spawn(new Vector2(fromPosition.X, fromPosition.Y), new Vector2(to.X, to.Y));
     }
 

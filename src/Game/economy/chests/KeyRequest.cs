@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Game.Economy.Chests;
+
+/// <summary>A marker without behaviour, kept so scenes that carry it still load.</summary>
+public sealed class KeyRequest : Component
+{
+}
