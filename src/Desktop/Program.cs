@@ -32,6 +32,8 @@ public static class Program
             Console.Error.WriteLine("The game's content folder (content/scenes) was not found next to the program or above it.");
             return 1;
         }
+        if (options.PlaySolutions) return SolutionCheck.Run(contentRoot);
+        if (!ReplaySession.TryRead(options.Replay, out var replay)) return 2;
 
         using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless);
         if (options.DumpPrefs) return DumpPrefs(session.Preferences);
@@ -39,9 +41,9 @@ public static class Program
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
         if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
 
-        if (options.Headless) return RunHeadless(world, options);
+        if (options.Headless) return replay is not null ? ReplaySession.RunHeadless(world, replay, options.Record) : RunHeadless(world, options);
 
-        using var window = new GameWindowHost(world, options, session);
+        using var window = new GameWindowHost(world, options, session, replay);
         window.Run();
         return window.ExitCode;
     }
@@ -80,10 +82,19 @@ public static class Program
 
     /// <summary>
     /// Loads the start-up scene; with --scene, the level loader then plays that scene instead of the
-    /// playlist's, on an in-memory copy of the preferences so the check stores nothing.
+    /// playlist's, on an in-memory copy of the preferences so the check stores nothing. A replay, and a
+    /// recording of a named scene, start as a fresh player at that level instead, as a replay plays it.
     /// </summary>
-    public static bool StartScene(World world, ProgramOptions options)
+    public static bool StartScene(World world, ProgramOptions options, Game.Replay.Recording? replay = null)
     {
+        if (replay is not null) return ReplaySession.StartReplay(world, replay, options.Record) is not null;
+        if (options.Record is not null && options.Scene is not null)
+        {
+            // Recorded as a replay will play it: a fresh player at the scene's level.
+            if (!Game.Replay.ReplayLevel.StartFresh(world, options.Scene, out _)) return false;
+            ReplaySession.StartRecording(world, options.Record);
+            return true;
+        }
         if (options.Scene is not null)
         {
             if (!world.Content.HasScene(options.Scene))
@@ -94,7 +105,11 @@ public static class Program
             Prefs.Store = MemoryPreferences.CopyOf(Prefs.Store);
             LevelLoader.SceneOverride = options.Scene;
         }
-        if (GameBootstrap.LoadStartup(world)) return true;
+        if (GameBootstrap.LoadStartup(world))
+        {
+            if (options.Record is not null) ReplaySession.StartRecording(world, options.Record);
+            return true;
+        }
         Log.Error($"The start-up scene '{GameBootstrap.StartupScene}' could not be loaded; see the messages above");
         return false;
     }

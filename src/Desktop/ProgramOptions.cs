@@ -13,18 +13,29 @@ public sealed record ProgramOptions
     public bool DumpPrefs { get; init; }
     public string? CheckCatalogue { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Write the inputs of the level played to this file when it ends.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play back the inputs in this file.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Play every catalogue level's solution headless and report.</summary>
+    public bool PlaySolutions { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
         """
         Usage: Desktop [options]
           --data-dir DIR          keep the player's data in DIR instead of the per-user data folder
-          --headless              run the game loop without a window (needs --frames)
+          --headless              run the game loop without a window (needs --frames or --replay)
           --frames N              run N frames (1/60 s each when headless), then close
           --screenshot FILE       save the last frame as a PNG (with --frames)
           --dump-prefs            print every stored preference (key, type, value) and exit
           --check-catalogue NAME  validate a level catalogue (e.g. catalogues/Meadow) and exit
           --scene NAME            start in the named scene instead of the start-up scene
+          --record FILE           write the inputs of the level played to FILE when it ends
+          --replay FILE           play back a recording (with --headless: as fast as possible, then
+                                  print the outcome; exit code 1 unless the level is won)
+          --play-solutions        play every level's solution (content/scenes/<Scene>.solution)
+                                  headless; one line per level, exit code 1 unless all are won
           --help                  show this text
         """;
 
@@ -46,7 +57,8 @@ public sealed record ProgramOptions
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
-                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene":
+                case "--play-solutions": options = options with { PlaySolutions = true }; break;
+                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
                 {
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value)) { error = $"{arg} needs a value"; return options; }
@@ -55,6 +67,8 @@ public sealed record ProgramOptions
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
                         "--check-catalogue" => options with { CheckCatalogue = value },
+                        "--record" => options with { Record = value },
+                        "--replay" => options with { Replay = value },
                         _ => options with { Scene = value },
                     };
                     break;
@@ -75,7 +89,11 @@ public sealed record ProgramOptions
                     return options;
             }
         }
-        if (options.Headless && options.Frames == 0) error = "--headless needs --frames N";
+        if (options.PlaySolutions && (options.Replay ?? options.Record ?? options.Scene) is not null)
+            error = "--play-solutions plays the solution files; leave out --replay, --record and --scene";
+        else if (options.Replay is not null && options.Scene is not null) error = "--replay plays the recording's own scene; leave out --scene";
+        else if (options.Record is not null && options.Headless && options.Replay is null) error = "--record needs the window, or --replay to record a replay";
+        else if (options.Headless && options.Frames == 0 && options.Replay is null) error = "--headless needs --frames N";
         else if (options.Headless && options.Screenshot is not null) error = "--screenshot needs the window (leave out --headless)";
         return options;
     }

@@ -19,6 +19,15 @@ public class ProgramOptionsTests
         }, o);
     }
 
+    [Fact]
+    public void AHeadlessReplayRunsToItsEndAndMayBeRecorded()
+    {
+        var o = ProgramOptions.Parse(["--replay", "a.json", "--headless", "--record", "b.json"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions { Replay = "a.json", Headless = true, Record = "b.json" }, o);
+    }
+
     [Theory]
     [InlineData("--frames", "positive whole number")]
     [InlineData("--frames x", "positive whole number")]
@@ -29,6 +38,10 @@ public class ProgramOptionsTests
     [InlineData("--headless", "needs --frames")]
     [InlineData("--headless --frames 5 --screenshot a.png", "needs the window")]
     [InlineData("--fly", "unknown option")]
+    [InlineData("--replay", "needs a value")]
+    [InlineData("--replay a.json --scene Meadow_002", "leave out --scene")]
+    [InlineData("--play-solutions --replay a.json", "leave out --replay")]
+    [InlineData("--headless --frames 5 --record a.json", "--record needs the window")]
     public void ReportsBadArguments(string line, string expected)
     {
         ProgramOptions.Parse(line.Split(' '), out var error);

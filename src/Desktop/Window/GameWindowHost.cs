@@ -22,6 +22,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly World _world;
     private readonly ProgramOptions _options;
     private readonly DesktopSession _session;
+    private readonly Game.Replay.Recording? _replay;
+    // Recording and replaying step the world by exactly 1/60 s, as a headless run does, so both agree.
+    private readonly bool _fixedStep;
     private readonly GraphicsDeviceManager _graphics;
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
@@ -31,11 +34,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _started;
     private bool _resizing;
 
-    public GameWindowHost(World world, ProgramOptions options, DesktopSession session)
+    public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
     {
         _world = world;
         _options = options;
         _session = session;
+        _replay = replay;
+        _fixedStep = replay is not null || options.Record is not null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -44,7 +49,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = _fixedStep;
+        TargetElapsedTime = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -62,7 +68,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
         ReportScreenSize();
-        _started = Program.StartScene(_world, _options);
+        _started = Program.StartScene(_world, _options, _replay);
         if (!_started) { ExitCode = 1; Exit(); }
     }
 
@@ -70,7 +76,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (!_started) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
-        float delta = MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
         _input?.Update();
         _video?.Update(this, _world);
         _world.Step(delta);

@@ -21,23 +21,27 @@ public sealed class KeyTests : IDisposable
     public void Dispose() => _env.Dispose();
 
     /// <summary>A key under a falling sphere, which drops through the key's pick-up volume.</summary>
-    private GameObject? Play(string template, string fallerTag, float seconds)
+    private GameObject? Play(string template, string fallerTag, float seconds, string neighbours = "")
     {
         var content = new MemoryContent()
             .AddAsset("catalogues/Meadow", Shipped.ReadAsset("catalogues/Meadow")!)
             .AddTemplate("Key", Shipped.ReadTemplate("Key")!)
             .AddTemplate("KeyAlways", Shipped.ReadTemplate("KeyAlways")!)
+            .AddTemplate("SpeedPad", Shipped.ReadTemplate("SpeedPad")!)
+            .AddTemplate("Coin", Shipped.ReadTemplate("Coin")!)
+            .AddTemplate("CoinPickup", Shipped.ReadTemplate("CoinPickup")!)
+            .AddAsset("settings/TagsAndLayers", Shipped.ReadAsset("settings/TagsAndLayers")!)
             .AddScene("Level", $$"""
             { "objects": [
                 { "name": "Hub", "components": [ { "type": "EventManager" } ] },
                 { "name": "Loader", "components": [ { "type": "LevelLoader", "fields": { "customSceneManager": ["catalogues/Meadow"], "keyFill": 0 } } ] },
-                { "name": "Key", "template": "{{template}}", "position": [0, 0.5, 0] },
+                { "name": "Key", "template": "{{template}}", "position": [0, 0.5, 0] },{{neighbours}}
                 { "name": "Faller", "tag": "{{fallerTag}}", "position": [0, 2.5, 0],
                   "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } } ] }
             ] }
             """);
-        _world = new World(content);
-        Assert.NotNull(_world.Scenes.LoadSceneNow("Level"));
+        _world = Game.Core.GameBootstrap.CreateWorld(content);
+        Assert.True(_world.Scenes.LoadSceneNow("Level") is not null, string.Join("; ", _env.Problems));
         _host = new HeadlessHost(_world);
         _host.RunSeconds(seconds);
         return _world.Find("Key");
@@ -65,6 +69,20 @@ public sealed class KeyTests : IDisposable
         Play("KeyAlways", "Untagged", 4.5f);
         Assert.Null(_world!.Find("Key"));
         Assert.Equal(1, Prefs.GetInt(EconomyKeys.ChestKeys));
+    }
+
+    [Fact]
+    public void ACourseTriggerBesideAShownKeyLeavesItAlone()
+    {
+        const string neighbours = """
+            { "name": "Pad", "template": "SpeedPad", "position": [0, 0.3, 0] },
+            { "name": "Coin", "template": "Coin", "position": [0.3, 0.5, 0] },
+            """;
+        var key = Play("KeyAlways", "Untagged", 0.2f, neighbours);
+        Assert.NotNull(key);
+        _world!.Find("Faller")!.SetActive(false);
+        _host!.RunSeconds(4f);
+        Assert.NotNull(_world.Find("Key"));
     }
 
     [Fact]

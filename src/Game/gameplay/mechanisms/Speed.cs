@@ -47,7 +47,7 @@ public sealed class Speed : Component
 
     protected override void Start()
     {
-        if (!playerBall) playerBall = GameObject.World.FindObjectOfType<Player>();
+        if (OutOfWorld(playerBall)) playerBall = GameObject.World.FindObjectOfType<Player>();
         if (!checkpointTouch) LevelProgress.speedObjCount++;
     }
 
@@ -60,10 +60,13 @@ public sealed class Speed : Component
         EventManager.current?.Progress();
     }
 
+    // The shared references outlive a world that is dropped without destroying its objects (a replay run, a test).
+    private bool OutOfWorld(Component? c) => !c || c!.GameObject.World != GameObject.World;
+
     /// <summary>Leaving a group of pads counts the ones the ball skipped in it.</summary>
     private void CatchUpGroup()
     {
-        if (!speedTransform) speedTransform = Transform;
+        if (!speedTransform || speedTransform!.GameObject.World != GameObject.World) speedTransform = Transform;
         var lastGroup = speedTransform!.Parent;
         if (lastGroup is null || lastGroup == Transform.Parent) return;
         foreach (var pad in lastGroup.GameObject.GetComponentsInChildren<Speed>()) pad.CheckpointTouch = true;
@@ -73,7 +76,7 @@ public sealed class Speed : Component
     {
         if (!other.CompareTag(PlayerTag)) return;
         var direction = Transform.Forward;
-        if (!playerBall) playerBall = other.GetComponent<Player>() ?? other.AttachedRigidbody?.GetComponent<Player>();
+        if (OutOfWorld(playerBall)) playerBall = other.GetComponent<Player>() ?? other.AttachedRigidbody?.GetComponent<Player>();
         if (playerBall && Player.ableToSpeed) playerBall!.SpeedBoost(direction, speed);
     }
 

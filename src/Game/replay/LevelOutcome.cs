@@ -1,0 +1,8 @@
+namespace Game.Replay;
+
+public enum LevelOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}
