@@ -25,10 +25,12 @@ public static class HeadlessReplay
     public static ReplayDriver? Start(World world, Recording recording, bool record, out LevelPosition? level) =>
         ReplayLevel.StartFresh(world, recording.Scene, out level) ? ReplayDriver.Attach(world, recording, record) : null;
 
-    public static ReplayResult Run(World world, Recording recording, bool record = false)
+    /// <param name="afterStartup">Runs once the start-up scene is loaded, before the level is: a check may change a setting there.</param>
+    public static ReplayResult Run(World world, Recording recording, bool record = false, Action? afterStartup = null)
     {
         var driver = Start(world, recording, record, out var level);
         if (driver is null) return new ReplayResult(ReplayOutcome.NotStarted, 0, Vector3.Zero, level, null);
+        afterStartup?.Invoke();
         var host = new HeadlessHost(world);
         int limit = recording.Frames + MarginFrames;
         for (int waited = 0; !driver.Clock.Loaded && waited < StartFrames; waited++) host.RunFrame();
