@@ -57,6 +57,12 @@ public sealed class GameClock
         return true;
     }
 
+    /// <summary>
+    /// Starts the fixed steps afresh from now with <paramref name="carried"/> seconds already owed to
+    /// them, whatever was left over before: a run begun here steps on the same frames whatever came before it.
+    /// </summary>
+    public void AlignFixedSteps(double carried = 0) => _fixedAccumulator = Math.Max(0, carried);
+
     /// <summary>Fraction of a fixed step accumulated past the last one, for interpolated drawing.</summary>
     public float FixedStepAlpha => FixedDeltaTime <= 0f ? 0f : (float)(_fixedAccumulator / FixedDeltaTime);
 

@@ -75,6 +75,9 @@ public sealed class CanvasControl : Component
     /// <summary>Shows the home screen for a freshly loaded level; wired to the ball's level-load event.</summary>
     public void LevelLoaded()
     {
+        // A win or loss raised again late in the last level still has its panel opening due; it must not open over this one.
+        CancelInvoke(nameof(OpenLevelWinPanel));
+        CancelInvoke(nameof(OpenLevelFailPanel));
         if (HomePanel != null)
         {
             HomePanel.GameObject.SetActive(true);

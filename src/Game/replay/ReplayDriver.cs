@@ -16,6 +16,8 @@ public sealed class ReplayDriver : Component
 {
     /// <summary>Seed of the game's draws from the ball's load on, so a run and its replay draw alike.</summary>
     public const int RandomSeed = 1;
+    /// <summary>Game time owed to the fixed steps when a fresh start's first level loads (two 1/60 s frames).</summary>
+    public const double FreshStartCarry = 2.0 / 60.0;
 
     private LevelClock? _clock;
     private EventSystem? _events;
@@ -71,6 +73,10 @@ public sealed class ReplayDriver : Component
         _clock.MarkLoaded();
         LevelScene = GameObject.World.Scenes.ActiveScene?.Name;
         GameRandom.Source = new Random(RandomSeed);
+        // The physics steps fall on the same frames of the level as when it was recorded, whatever was played before it.
+        // The physics steps fall on the same frames of the level as when it was recorded, whatever was
+        // played before it: as in a fresh start, where the first level's ball finds two frames owed to them.
+        GameObject.World.Clock.AlignFixedSteps(FreshStartCarry);
         _player?.Begin();
     }
 

@@ -57,6 +57,21 @@ public sealed class LevelEndPanelTests : IDisposable
 
     private const float VideoClaimWait = GameOverPanel.VideoClaimLeaveDelay;
 
+    [Fact]
+    public void AWinRaisedAgainBeforeAQuickClaimDoesNotOpenThePanelOverTheNextLevel()
+    {
+        _e.EndLevel(31, win: true);
+        EventManager.current.Win(); // the ball bounced back into the finish gate: one more opening is due in 1 s
+        int coins = _e.Coins;
+
+        _e.Press(Panel.btnDefaultReward);
+        _e.W.Host.RunSeconds(2f);
+
+        Assert.Equal(32, _e.Level);
+        Assert.False(Panel.GameObject.ActiveSelf, "the last level's panel opened over the next level");
+        Assert.Equal(coins + 150, _e.Coins);
+    }
+
     [Theory]
     [InlineData(14, true)]
     [InlineData(15, false)]
