@@ -49,6 +49,9 @@ internal sealed class CoreTestEnvironment : IDisposable
         GameServices.UseRecorders();
         LevelLoader.SceneOverride = null;
         Game.Gameplay.Ball.Player.ableToSpeed = false;
+        // The pads' shared ball and path outlive a test's world, which is dropped without being torn down.
+        Game.Gameplay.Mechanisms.Speed.playerBall = null;
+        Game.Gameplay.Mechanisms.Speed.speedTransform = null;
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
