@@ -1,7 +1,6 @@
 using Engine.Input;
 using Game.Core;
 using Game.Gameplay.Ball;
-using Game.Gameplay.Mechanisms;
 using Game.Replay;
 using Game.Tests.Controls;
 using Game.Tests.Flow;
@@ -75,14 +74,8 @@ public sealed class ReplayDeterminismTests
         finally { ResetProcessState(); }
     }
 
-    // A world left behind in this process is never torn down: the pads' shared ball would still be its ball.
-    internal static void ResetProcessState()
-    {
-        LevelLoader.SceneOverride = null;
-        ControlsWorld.ResetControlsState();
-        Speed.playerBall = null;
-        Speed.speedTransform = null;
-    }
+    // The control panel's statics outlive a world; the test environment resets the rest.
+    internal static void ResetProcessState() => ControlsWorld.ResetControlsState();
 
     private static (int, int, int) Bits(System.Numerics.Vector3 v) =>
         (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));

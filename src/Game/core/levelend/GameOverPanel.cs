@@ -172,12 +172,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
         PanelButtonMotion.Hide(btn3XReward);
         PanelButtonMotion.Hide(btn5XReward);
         PanelButtonMotion.Hide(btnSkipLevel);
-        if (btnRestart != null)
-        {
-            btnRestart.Transform.DOKill();
-            btnRestart.SetActive(false);
-            btnRestart.Transform.LocalScale = Vector3.Zero;
-        }
+        PanelButtonMotion.HideAtOnce(btnRestart);
         if (coinReward != null) coinReward.SetActive(false);
         GameObject.SetActive(false);
     }
@@ -273,7 +268,8 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             .Spawn(new Vector2(fromPosition.X, fromPosition.Y), new Vector2(to.X, to.Y));
     }
 
-    private static Vector3 PixelPosition(Transform point)
+    /// <summary>Where a point of the canvas (or of the world) stands, in the pixels the coin burst flies in.</summary>
+    internal static Vector3 PixelPosition(Transform point)
     {
         var rect = point.GameObject.GetComponent<RectTransform>();
         return rect != null ? new Vector3(rect.Position, 0f) : point.Position;

@@ -9,14 +9,28 @@ internal static class PanelButtonMotion
 {
     public const float Duration = 0.25f;
 
-    public static void PopIn(GameObject? button)
+    /// <summary>Active, growing from its current size to full after <paramref name="delay"/> (game seconds, already scaled), then idling.</summary>
+    public static void PopIn(GameObject? button, float delay = 0f, Action? shown = null)
     {
         if (button == null) return;
         button.SetActive(true);
         var t = button.Transform;
         t.DOKill();
-        t.DOScale(1f, Duration * Engine.Timing.Time.TimeScale).SetEase(Ease.OutBack)
-            .OnComplete(() => SetIdle(button, true));
+        t.DOScale(1f, Duration * Engine.Timing.Time.TimeScale).SetDelay(delay).SetEase(Ease.OutBack)
+            .OnComplete(() =>
+            {
+                SetIdle(button, true);
+                shown?.Invoke();
+            });
+    }
+
+    /// <summary>Inactive and shrunk to nothing at once, ready to pop in again.</summary>
+    public static void HideAtOnce(GameObject? button)
+    {
+        if (button == null) return;
+        button.Transform.DOKill();
+        button.SetActive(false);
+        button.Transform.LocalScale = Vector3.Zero;
     }
 
     /// <summary>Active, full size, idling.</summary>

@@ -188,13 +188,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         chest.coinReward.SetActive(true);
         float scale = Time.TimeScale;
         chest.coinReward.Transform.DOScale(1f, 0.15f * scale).SetDelay(0.3f * scale)
-            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(PixelPosition(chest.GameObject)); });
-    }
-
-    private static Vector3 PixelPosition(GameObject o)
-    {
-        var rect = o.GetComponent<RectTransform>();
-        return rect != null ? new Vector3(rect.Position, 0f) : o.Transform.Position;
+            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(GameOverPanel.PixelPosition(chest.Transform)); });
     }
 
     private void UpdateChests()
@@ -215,30 +209,19 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         }
         if (currentKeyCount > 0)
         {
-            if (btnCloseChestRoom != null)
-            {
-                btnCloseChestRoom.SetActive(false);
-                btnCloseChestRoom.Transform.LocalScale = Vector3.Zero;
-            }
+            PanelButtonMotion.HideAtOnce(btnCloseChestRoom);
             return;
         }
         OfferKeyVideo();
         if (btnCloseChestRoom != null && !btnCloseChestRoom.ActiveSelf && chestCollected <= 8)
-        {
-            btnCloseChestRoom.SetActive(true);
-            float scale = Time.TimeScale;
-            btnCloseChestRoom.Transform.DOScale(1f, 0.25f * scale).SetDelay(1f * scale).SetEase(Ease.OutBack);
-        }
+            PanelButtonMotion.PopIn(btnCloseChestRoom, 1f * Time.TimeScale);
     }
 
     private void OfferKeyVideo()
     {
         if (chestCollected <= 8 && Ads.IsRewardedAvailable())
         {
-            if (btnGetMoreKeys == null) return;
-            btnGetMoreKeys.SetActive(true);
-            float scale = Time.TimeScale;
-            btnGetMoreKeys.Transform.DOScale(1f, 0.25f * scale).SetDelay(0.1f * scale).SetEase(Ease.OutBack);
+            PanelButtonMotion.PopIn(btnGetMoreKeys, 0.1f * Time.TimeScale);
             return;
         }
         if (skinUnlockPanel != null && skinUnlockPanel.GameObject.ActiveSelf) return;
@@ -259,12 +242,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         currentKeyCount = KeysPerVideo;
         UpdateKeyHolder();
         UpdateChests();
-        if (btnGetMoreKeys != null && btnGetMoreKeys.ActiveSelf)
-        {
-            btnGetMoreKeys.Transform.DOKill();
-            btnGetMoreKeys.Transform.LocalScale = Vector3.Zero;
-            btnGetMoreKeys.SetActive(false);
-        }
+        if (btnGetMoreKeys != null && btnGetMoreKeys.ActiveSelf) PanelButtonMotion.HideAtOnce(btnGetMoreKeys);
     }
 
     public void OnSkinUnlockPanelClosed()

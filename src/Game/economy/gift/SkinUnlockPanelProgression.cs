@@ -7,6 +7,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Core.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
@@ -21,7 +22,7 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
 {
     public const float SelectorScale = 150f;
     public const float OpenPanelSelectorScale = 280f;
-    public const float PopDuration = 0.25f;
+    public const float PopDuration = PanelButtonMotion.Duration;
     public const float WatchVideoDelay = 0.1f;
     public const float LateButtonDelay = 2f;
     public const float BackgroundMoveDuration = 0.25f;
@@ -62,10 +63,10 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
         float scale = Time.TimeScale;
         // The gift check offers the bar only while a skin is locked; without one there is nothing to watch for.
         if (skinId >= 0)
-            PopIn(btnWatchVideo, WatchVideoDelay * scale, () => SetAnimator(btnWatchVideo, true));
+            PanelButtonMotion.PopIn(btnWatchVideo, WatchVideoDelay * scale, () => SetAnimator(btnWatchVideo, true));
         else
             Log.Warning("The progression gift has no locked skin to offer; only the skip button is shown.");
-        PopIn(btnSkipSkinUnlock, LateButtonDelay * scale, null);
+        PanelButtonMotion.PopIn(btnSkipSkinUnlock, LateButtonDelay * scale);
     }
 
     protected override void OnDisable()
@@ -78,10 +79,10 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
         if (skinRays != null) skinRays.SetActive(false);
         if (skinParticles != null) skinParticles.SetActive(false);
         SetAnimator(btnWatchVideo, false);
-        HideAtOnce(btnWatchVideo);
-        HideAtOnce(btnSkipSkinUnlock);
+        PanelButtonMotion.HideAtOnce(btnWatchVideo);
+        PanelButtonMotion.HideAtOnce(btnSkipSkinUnlock);
         // Left shown, the last win's continue button would greet the next offer.
-        HideAtOnce(btnContinue);
+        PanelButtonMotion.HideAtOnce(btnContinue);
         if (SkinSelector != null)
         {
             SkinSelector.Transform.DOKill();
@@ -110,8 +111,8 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
             return;
         }
         SetAnimator(btnWatchVideo, false);
-        HideAtOnce(btnWatchVideo);
-        HideAtOnce(btnSkipSkinUnlock);
+        PanelButtonMotion.HideAtOnce(btnWatchVideo);
+        PanelButtonMotion.HideAtOnce(btnSkipSkinUnlock);
         float scale = Time.TimeScale;
         if (skinBackground != null)
         {
@@ -125,7 +126,7 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
                     if (skinParticles != null) skinParticles.SetActive(true);
                 });
         }
-        PopIn(btnContinue, LateButtonDelay * scale, null);
+        PanelButtonMotion.PopIn(btnContinue, LateButtonDelay * scale);
         UnlockSkin(SkinType.ProgressSkin, skinId);
     }
 
@@ -162,23 +163,6 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
         if (home != null) return home.GetSequentialLockedSkin(SkinType.ProgressSkin);
         Log.Warning("There is no home panel to ask for the next progression skin.");
         return -1;
-    }
-
-    private static void PopIn(GameObject? button, float delay, Action? shown)
-    {
-        if (button == null) return;
-        button.SetActive(true);
-        var t = button.Transform;
-        t.DOKill();
-        t.DOScale(1f, PopDuration * Time.TimeScale).SetDelay(delay).SetEase(Ease.OutBack).OnComplete(shown);
-    }
-
-    private static void HideAtOnce(GameObject? button)
-    {
-        if (button == null) return;
-        button.Transform.DOKill();
-        button.SetActive(false);
-        button.Transform.LocalScale = Vector3.Zero;
     }
 
     private static void SetAnimator(GameObject? button, bool on)
