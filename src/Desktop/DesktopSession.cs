@@ -47,14 +47,17 @@ public sealed class DesktopSession : IDisposable
 
         Application.PersistentDataPath = folder;
         Application.IsHeadless = headless;
-        Application.UrlOpener = SystemBrowser.Open;
-        Application.IsNetworkReachable = false;
+        var network = new DesktopNetworkStatus();
+        Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
+        Application.IsNetworkReachable = network.IsReachable;
 
         var session = new DesktopSession(folder, prefs, fileLog, console);
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
         GameServices.AdNetwork = session.AdNetwork;
+        GameServices.WebPages = new SystemBrowser();
+        GameServices.Network = network;
         return session;
     }
 

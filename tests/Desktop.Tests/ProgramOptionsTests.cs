@@ -56,5 +56,8 @@ public class ProgramOptionsTests
     [InlineData("/usr/bin/xterm", false)]
     [InlineData("--help", false)]
     [InlineData("javascript:alert(1)", false)]
-    public void OpensOnlyWebAddresses(string url, bool openable) => Assert.Equal(openable, SystemBrowser.IsOpenable(url));
+    [InlineData("https://example.com/a\nb", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https:///nohost", false)]
+    public void OpensOnlyWebAddresses(string url, bool openable) => Assert.Equal(openable, Game.Util.WebAddress.IsOpenable(url));
 }

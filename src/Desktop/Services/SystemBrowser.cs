@@ -1,27 +1,29 @@
 using System.Diagnostics;
 using Engine.Logging;
+using Game.Platform;
+using Game.Util;
 
 namespace Desktop.Services;
 
-/// <summary>Opens web addresses in the system browser.</summary>
-public static class SystemBrowser
+/// <summary>Opens web addresses in the system browser: an argument list to the desktop's opener, never a shell.</summary>
+public sealed class SystemBrowser : IWebPageOpener
 {
-    /// <summary>Only absolute http(s) addresses are handed on, so an address can never name a local program.</summary>
-    public static bool IsOpenable(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+    public bool Open(string url) => OpenUrl(url);
 
-    public static void Open(string url)
+    public static bool OpenUrl(string url)
     {
-        if (!IsOpenable(url)) { Log.Warning($"Not opening '{url}': only http and https addresses are opened"); return; }
+        if (!WebAddress.IsOpenable(url)) { Log.Warning("Not opening an address that is not an http or https web page"); return false; }
         try
         {
-            var start = OperatingSystem.IsWindows() ? new ProcessStartInfo(url) { UseShellExecute = true }
+            var start = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe") { ArgumentList = { url }, UseShellExecute = false }
                 : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { url }, UseShellExecute = false };
             using var _ = Process.Start(start);
+            return true;
         }
         catch (Exception e)
         {
             Log.Warning($"Could not open {url}: {e.Message}");
+            return false;
         }
     }
 }

@@ -7,6 +7,8 @@ public static class GameServices
     public static ILevelAnalytics LevelAnalytics { get; set; } = new RecordingLevelAnalytics();
     public static IReviewPrompt ReviewPrompt { get; set; } = new RecordingReviewPrompt();
     public static IAdNetwork AdNetwork { get; set; } = new ScriptedAdNetwork();
+    public static IWebPageOpener WebPages { get; set; } = new RecordingWebPageOpener();
+    public static INetworkStatus Network { get; set; } = new FixedNetworkStatus();
 
     /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
     public static void UseRecorders()
@@ -15,6 +17,8 @@ public static class GameServices
         LevelAnalytics = new RecordingLevelAnalytics();
         ReviewPrompt = new RecordingReviewPrompt();
         AdNetwork = new ScriptedAdNetwork();
+        WebPages = new RecordingWebPageOpener();
+        Network = new FixedNetworkStatus();
     }
 
     /// <summary>A fresh scripted ad network, for tests.</summary>

@@ -4,6 +4,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Economy;
+using Game.Util;
 
 namespace Game.Services.Ads;
 
@@ -16,12 +17,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
 {
     public const string AnimationId = "RVBAnimation";
     public const int CoinThreshold = 1000;
-    public const float GrowSeconds = 0.5f;
-    public const float PulsePause = 1.5f;
-    public const float PulseSeconds = 0.25f;
-    public const float PulseScale = 1.05f;
     public const float PressedScale = 0.95f;
-    public const float ShrinkSeconds = 0.25f;
 
     public float InitialScale = 1f;
     public bool hasRewardedVideo;
@@ -35,9 +31,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
     protected override void OnEnable()
     {
         hasRewardedVideo = AdManager.Instance.IsRewardedAvailable();
-        // A shrink still running from before would fight the grow.
-        Transform.DOKill();
-        Transform.DOScale(InitialScale, GrowSeconds * Time.TimeScale).SetEase(Ease.OutBack);
+        AttentionPulse.Grow(Transform, InitialScale);
         disabling = false;
     }
 
@@ -48,7 +42,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
         if (hasRewardedVideo && !stopClickActivity && !hasCoin && !animationSet)
         {
             animationSet = true;
-            StartAttentionLoop();
+            AttentionPulse.Start(Transform, InitialScale, AnimationId, this);
         }
         else if (!hasRewardedVideo && !stopClickActivity && animationSet)
         {
@@ -91,21 +85,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
     {
         if (disabling) return;
         disabling = true;
-        Tweens.Kill(AnimationId);
-        Transform.DOScale(0f, ShrinkSeconds * Time.TimeScale).SetEase(Ease.InBack)
-            .OnComplete(() => GameObject.SetActive(false));
-    }
-
-    private void StartAttentionLoop()
-    {
-        float k = Time.TimeScale;
-        Tweens.Sequence()
-            .AppendInterval(PulsePause * k)
-            .Append(Transform.DOScale(PulseScale * InitialScale, PulseSeconds * k).SetEase(Ease.OutBack))
-            .Append(Transform.DOScale(InitialScale, PulseSeconds * k))
-            .SetLoops(-1, LoopType.Yoyo)
-            .SetId(AnimationId)
-            .SetTarget(this);
+        AttentionPulse.Shrink(Transform, AnimationId);
     }
 
     private void SetScale(float s) => Transform.LocalScale = new Vector3(s);

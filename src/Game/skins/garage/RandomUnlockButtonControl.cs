@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Economy;
+using Game.Util;
+
+namespace Game.Skins;
+
+/// <summary>
+/// The coin page's random unlock for 1000 coins: faded while the player cannot pay, pulsing when they
+/// can, and ignoring touches while a lottery runs.
+/// </summary>
+public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const int Price = 1000;
+    public const string AnimationId = "RBAnimation";
+    public const float FadedAlpha = 0.55f;
+    public const float PressedScale = 0.95f;
+
+    public float InitialScale = 1f;
+    public bool hasCoin;
+    public bool animationSet;
+    public bool stopClickActivity;
+    public GarageControl? Garage;
+    public bool disabling;
+    public CanvasGroup? canvasGroup;
+
+    private bool CanReact => hasCoin && !stopClickActivity;
+
+    protected override void Awake() => hasCoin = CanPay();
+
+    protected override void OnEnable()
+    {
+        AttentionPulse.Grow(Transform, InitialScale);
+        disabling = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Tweens.Kill(AnimationId);
+        animationSet = false;
+        SetScale(0f);
+    }
+
+    protected override void Update()
+    {
+        hasCoin = CanPay();
+        if (canvasGroup != null) canvasGroup.alpha = hasCoin ? 1f : FadedAlpha;
+        if (stopClickActivity) Tweens.Pause(AnimationId);
+        else if (hasCoin) Tweens.Play(AnimationId);
+        if (hasCoin && !animationSet)
+        {
+            animationSet = true;
+            AttentionPulse.Start(Transform, InitialScale, AnimationId, this);
+        }
+        else if (!hasCoin && animationSet)
+        {
+            animationSet = false;
+            Tweens.Kill(AnimationId);
+            SetScale(InitialScale);
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!CanReact) return;
+        Tweens.Pause(AnimationId);
+        SetScale(InitialScale * PressedScale);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!CanReact) return;
+        Tweens.Play(AnimationId);
+        SetScale(InitialScale);
+    }
+
+    public void OnButtonPressed()
+    {
+        if (!CanReact || disabling) return;
+        var garage = Garage != null ? Garage : GarageControl.Instance;
+        garage?.unlockRandomColor();
+    }
+
+    public void DisableTheButton()
+    {
+        if (disabling) return;
+        disabling = true;
+        animationSet = false;
+        AttentionPulse.Shrink(Transform, AnimationId);
+    }
+
+    private static bool CanPay() => CurrencyManager.Instance.GetCurrentBalance() >= Price;
+
+    private void SetScale(float s) => Transform.LocalScale = new Vector3(s);
+}
