@@ -52,6 +52,8 @@ internal sealed class CoreTestEnvironment : IDisposable
         // The pads' shared ball and path outlive a test's world, which is dropped without being torn down.
         Game.Gameplay.Mechanisms.Speed.playerBall = null;
         Game.Gameplay.Mechanisms.Speed.speedTransform = null;
+        Game.Skins.GarageControl.Instance = null;
+        Game.Skins.CharDisplayPanelControl.Instance = null;
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>

@@ -65,7 +65,8 @@ public sealed class ButtonControl : Component, IPointerDownHandler, IPointerUpHa
         if (isSelected && (isUnlocked || isVIPButton))
         {
             GameController.Instance.UpdatePlayerSkin();
-            if (changeModel && CharDisplayPanelControl.Instance != null) CharDisplayPanelControl.Instance.ChangeModel();
+            var preview = SGC != null && SGC.Garage != null ? SGC.Garage.CharDisplayPanel : CharDisplayPanelControl.Instance;
+            if (changeModel && preview != null) preview.ChangeModel();
         }
     }
 
