@@ -82,7 +82,7 @@ def thumbnail(name, size, faded=False):
 
 def padlock(size):
     s = size * 0.3
-    return node("Padlock", [rect((size * 0.3, -size * 0.3), (s, s))], [
+    return node("Padlock", [rect((size * 0.32, size * 0.32), (s, s))], [
         node("Disc", [rect((0, 0), (s, s)), image("#2B3A67", "Circle")]),
         node("Shackle", [rect((0, s * 0.12), (s * 0.46, s * 0.5)), image("#FFFFFF", "RoundedRect", s * 0.23)]),
         node("Hole", [rect((0, s * 0.1), (s * 0.26, s * 0.32)), image("#2B3A67", "RoundedRect", s * 0.13)]),
@@ -215,8 +215,8 @@ def garage():
                     {"type": "RewardedVideoButtonControl", "fields": {"InitialScale": 1}},
                     [node("VideoTag", [rect((70, 0), (84, 84), anchor=((0, 0.5), (0, 0.5))), image("#FFFFFF", "Circle")],
                           [node("Play", [rect((2, 2), (84, 84)), text("视频", 30, "#FF8A00")])]),
-                     coin("Coin", 64, (30, 0)),
-                     node("Label", [rect((120, 0), (150, 80)), text("+100", 50)])]),
+                     coin("Coin", 60, (-30, 0)),
+                     node("Label", [rect((80, 0), (150, 80)), text("+100", 52)])]),
         coin("CoinTemplate", 72, id="GarageCoin", active=False),
         node("CoinPopUp", [rect((0, 0), (240, 96))], [
             node("Card", [rect((0, 0), (240, 96)), image("#FFFFFF", "RoundedRect", 48)]),

@@ -57,7 +57,7 @@ public sealed class HomePanelControl : Component
 
     public void OnCharSelectButtonPressed()
     {
-        if (CharSelect == null) { Log.Debug("The skin button opens nothing yet: there is no garage"); return; }
+        if (CharSelect == null) { Log.Warning("The skin button has no garage to open in this scene"); return; }
         CharSelect.SetActive(true);
     }
 
@@ -82,13 +82,13 @@ public sealed class HomePanelControl : Component
 
     private GarageControl? Garage => CharSelect != null ? CharSelect.GetComponent<GarageControl>() : null;
 
-    // Until the garage is in the scene its pages would hold the catalogue's skins, one button each.
+    // A scene without a garage (a check scene) offers the catalogue's skins, one button each.
     private int GiftPageSize(SkinType type) => Garage?.GiftPageSize(type) ?? SkinCatalogue.Of(GameObject.World, type).Count;
 
     private void OpenGarage(SkinType category, SkinUnlockRequest? request)
     {
         var garage = Garage;
-        if (garage is null) { Log.Debug($"The garage is not built yet; {category} skins cannot be shown"); return; }
+        if (garage is null) { Log.Warning($"There is no garage in this scene; {category} skins cannot be shown"); return; }
         garage.hasDirectOpenRequest = true;
         garage.directOpenskinType = category;
         if (request is not null) garage.unlockRequest = request;

@@ -32,14 +32,14 @@ public sealed class HomePanelTests : IDisposable
     }
 
     [Fact]
-    public void ATapOnTheSkinButtonOpensNothingUntilThereIsAGarageAndDoesNotBeginPlay()
+    public void ATapOnTheSkinButtonOpensTheGarageAndDoesNotBeginPlay()
     {
         _w.Start();
         _w.WaitForSplash();
 
         _w.Tap(new Vector2(70f, 540f)); // the skin button, left of the middle
 
-        Assert.Equal(1, _w.LoggedCount("The skin button opens nothing yet: there is no garage"));
+        Assert.True(Game.Skins.GarageControl.IsOpen);
         Assert.False(_w.Flow.GameBegan);
         Assert.True(_w.HomeShown);
     }
