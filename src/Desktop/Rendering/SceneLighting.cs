@@ -20,7 +20,7 @@ internal static class SceneLighting
         int count = 0;
         for (int i = 0; i < lights.Count && count < 3; i++)
         {
-            if (!camera.Sees(lights[i].GameObject.Layer)) continue;
+            if (!camera.Sees(lights[i].GameObject)) continue;
             Set(Slot(effect, count++), lights[i]);
         }
         if (count == 0)

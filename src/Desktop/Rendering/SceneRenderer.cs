@@ -121,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.Sees(renderer.GameObject.Layer)) continue;
+            if (!camera.Sees(renderer.GameObject)) continue;
             var placement = renderer.Transform.LocalToWorldMatrix;
             float determinant = placement.GetDeterminant();
             if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing
@@ -145,11 +145,11 @@ public sealed class SceneRenderer : IDisposable
         _quads.Begin(_unlit);
         var eye = camera.Transform.Position;
         for (int i = 0; i < registry.LineRenderers.Count; i++)
-            if (camera.Sees(registry.LineRenderers[i].GameObject.Layer)) AddLine(registry.LineRenderers[i], eye);
+            if (camera.Sees(registry.LineRenderers[i].GameObject)) AddLine(registry.LineRenderers[i], eye);
         var right = camera.Transform.Right.ToXna();
         var up = camera.Transform.Up.ToXna();
         for (int i = 0; i < registry.ParticleBursts.Count; i++)
-            if (camera.Sees(registry.ParticleBursts[i].GameObject.Layer)) AddParticles(registry.ParticleBursts[i], right, up);
+            if (camera.Sees(registry.ParticleBursts[i].GameObject)) AddParticles(registry.ParticleBursts[i], right, up);
         _quads.End();
     }
 

@@ -14,7 +14,7 @@ namespace Engine.Rendering;
 /// with the origin bottom-left; z is the distance in front of the camera along its forward axis.
 /// A camera with a targetTexture draws into it rather than the screen (its pixels are the texture's)
 /// and never becomes the main camera. A camera draws the objects, and is lit by the lights, whose
-/// layers are in its cullingMask.
+/// layers are in its cullingMask (and, when drawOnly is set, that lie under it).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -33,9 +33,18 @@ public sealed class Camera : Component
     public RenderTexture? targetTexture;
     /// <summary>Whether the scene's fog applies to this view.</summary>
     public bool fog = true;
+    /// <summary>When set, only objects under this transform (itself included) are drawn and light the view.</summary>
+    public Transform? drawOnly;
 
-    /// <summary>Whether this camera draws, and is lit by, objects of that layer.</summary>
-    public bool Sees(int layer) => Layers.Contains(cullingMask, layer);
+    /// <summary>Whether this camera draws, and is lit by, the object: its layer is in the mask and it is under drawOnly.</summary>
+    public bool Sees(GameObject go)
+    {
+        if (!Layers.Contains(cullingMask, go.Layer)) return false;
+        if (drawOnly is null) return true;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t == drawOnly) return true;
+        return false;
+    }
 
     /// <summary>The first enabled camera tagged MainCamera, else the first enabled camera; null when there is none.</summary>
     public static Camera? Main => World.HasCurrent ? World.Current.GetSystem<RenderRegistry>()?.MainCamera : null;

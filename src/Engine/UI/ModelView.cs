@@ -118,6 +118,8 @@ public sealed class ModelView : Component, ISceneFollower
         _camera = eye.GameObject.AddComponent<Camera>();
         _camera.Enabled = false;
         _camera.cullingMask = 1 << Layers.Preview;
+        // Every stage is on the preview layer; this one's camera keeps to its own.
+        _camera.drawOnly = _stage.Transform;
         _camera.fog = false;
         AddLight("Key Light", keyLightAngles, KeyColor, keyLightIntensity);
         AddLight("Fill Light", fillLightAngles, FillColor, fillLightIntensity);
