@@ -12,26 +12,32 @@ internal static class SceneLighting
     private static readonly Vector3 KeyDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
     private static readonly Vector3 FillDirection = Vector3.Normalize(new Vector3(0.6f, -0.3f, -0.4f));
 
-    public static void ApplyLights(BasicEffect effect, IReadOnlyList<Light>? lights)
+    /// <summary>The first three lights on layers the camera sees.</summary>
+    public static void ApplyLights(BasicEffect effect, IReadOnlyList<Light> lights, Camera camera)
     {
         effect.LightingEnabled = true;
         effect.AmbientLightColor = RenderSettings.AmbientLight.ToXnaVector3();
-        int count = lights is null ? 0 : Math.Min(lights.Count, 3);
+        int count = 0;
+        for (int i = 0; i < lights.Count && count < 3; i++)
+        {
+            if (!camera.Sees(lights[i].GameObject)) continue;
+            Set(Slot(effect, count++), lights[i]);
+        }
         if (count == 0)
         {
             Set(effect.DirectionalLight0, KeyDirection, new Vector3(0.85f, 0.82f, 0.76f));
             Set(effect.DirectionalLight1, FillDirection, new Vector3(0.25f, 0.28f, 0.34f));
-            effect.DirectionalLight2.Enabled = false;
-            return;
+            count = 2;
         }
-        Set(effect.DirectionalLight0, lights![0]);
-        if (count > 1) Set(effect.DirectionalLight1, lights[1]); else effect.DirectionalLight1.Enabled = false;
-        if (count > 2) Set(effect.DirectionalLight2, lights[2]); else effect.DirectionalLight2.Enabled = false;
+        for (; count < 3; count++) Slot(effect, count).Enabled = false;
     }
 
-    public static void ApplyFog(BasicEffect effect)
+    private static DirectionalLight Slot(BasicEffect effect, int i)
+        => i == 0 ? effect.DirectionalLight0 : i == 1 ? effect.DirectionalLight1 : effect.DirectionalLight2;
+
+    public static void ApplyFog(BasicEffect effect, Camera camera)
     {
-        effect.FogEnabled = RenderSettings.FogEnabled;
+        effect.FogEnabled = RenderSettings.FogEnabled && camera.fog;
         if (!effect.FogEnabled) return;
         effect.FogColor = RenderSettings.FogColor.ToXnaVector3();
         effect.FogStart = RenderSettings.FogStart;

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Desktop.Ui;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
@@ -8,9 +9,11 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as its main camera sees it: the registered mesh renderers lit by the scene's
-/// lights and fogged, then lines and particles as camera-facing quads. Outside the camera's rect
-/// the picture is black. Nothing is allocated per frame.
+/// Draws the world as its cameras see it: first every camera that draws into a texture, then the
+/// main camera's view. A view holds the registered mesh renderers of the layers the camera sees, lit
+/// by the lights it sees and fogged where the camera takes fog, then lines and particles as
+/// camera-facing quads. Outside the camera's rect the picture is black. Nothing is allocated per
+/// frame once the pictures exist.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -33,12 +36,19 @@ public sealed class SceneRenderer : IDisposable
         _unlit = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, World = XnaMatrix.Identity };
         _shapes = new PrimitiveBuffers(device);
         _quads = new QuadBatch(device);
+        Targets = new RenderTargets(device);
     }
 
+    /// <summary>The pictures of the cameras that draw into textures, for the UI to show.</summary>
+    public RenderTargets Targets { get; }
+
+    /// <summary>The cameras that draw into textures, each into its own picture; then the main camera's view into the target (null: the window).</summary>
     public void Draw(World world, RenderTarget2D? target)
     {
-        _device.SetRenderTarget(target);
         var registry = world.GetSystem<RenderRegistry>();
+        if (registry is not null) DrawIntoTextures(registry);
+
+        _device.SetRenderTarget(target);
         var camera = registry?.MainCamera;
         if (registry is null || camera is null)
         {
@@ -46,27 +56,47 @@ public sealed class SceneRenderer : IDisposable
             _device.SetRenderTarget(null);
             return;
         }
+        DrawView(registry, camera, camera.backgroundColor.ToXna());
+        _device.SetRenderTarget(null);
+    }
 
+    private void DrawIntoTextures(RenderRegistry registry)
+    {
+        Targets.BeginFrame();
+        var cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var texture = camera.targetTexture;
+            if (texture is null || texture.IsReleased) continue;
+            _device.SetRenderTarget(Targets.Prepare(texture));
+            // The UI blends premultiplied colour.
+            DrawView(registry, camera, UiColors.Premultiplied(camera.backgroundColor));
+        }
+        Targets.Sweep();
+    }
+
+    /// <summary>One camera's view into the bound target: its background, then what it sees; black outside its rect.</summary>
+    private void DrawView(RenderRegistry registry, Camera camera, XnaColor background)
+    {
         var full = _device.Viewport;
-        var viewport = ViewportMapping.ToViewport(camera.PixelRect, Screen.Width, Screen.Height, full.Width, full.Height);
+        var viewport = ViewportMapping.ToViewport(camera.PixelRect, camera.TargetWidth, camera.TargetHeight, full.Width, full.Height);
         _device.BlendState = BlendState.Opaque;
-        if (viewport.Bounds == full.Bounds) _device.Clear(camera.backgroundColor.ToXna());
+        if (viewport.Bounds == full.Bounds) _device.Clear(background);
         else
         {
             // Clearing ignores the viewport here, so the camera's part is painted instead.
             _device.Clear(XnaColor.Black);
             _device.Viewport = viewport;
-            FillViewport(camera.backgroundColor.ToXna());
+            FillViewport(background);
         }
         _device.DepthStencilState = DepthStencilState.Default;
 
         var view = camera.ViewMatrix.ToXna();
         var projection = camera.ProjectionMatrix.ToXna();
-        DrawMeshes(registry, view, projection);
+        DrawMeshes(registry, camera, view, projection);
         DrawQuads(registry, camera, view, projection);
-
         _device.Viewport = full;
-        _device.SetRenderTarget(null);
     }
 
     private void FillViewport(XnaColor colour)
@@ -80,17 +110,18 @@ public sealed class SceneRenderer : IDisposable
         _quads.End();
     }
 
-    private void DrawMeshes(RenderRegistry registry, XnaMatrix view, XnaMatrix projection)
+    private void DrawMeshes(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
         _lit.View = view;
         _lit.Projection = projection;
-        SceneLighting.ApplyLights(_lit, registry.Lights);
-        SceneLighting.ApplyFog(_lit);
+        SceneLighting.ApplyLights(_lit, registry.Lights, camera);
+        SceneLighting.ApplyFog(_lit, camera);
 
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (!camera.Sees(renderer.GameObject)) continue;
             var placement = renderer.Transform.LocalToWorldMatrix;
             float determinant = placement.GetDeterminant();
             if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing
@@ -109,14 +140,16 @@ public sealed class SceneRenderer : IDisposable
         if (registry.LineRenderers.Count == 0 && registry.ParticleBursts.Count == 0) return;
         _unlit.View = view;
         _unlit.Projection = projection;
-        SceneLighting.ApplyFog(_unlit);
+        SceneLighting.ApplyFog(_unlit, camera);
         _device.RasterizerState = RasterizerState.CullNone;
         _quads.Begin(_unlit);
         var eye = camera.Transform.Position;
-        for (int i = 0; i < registry.LineRenderers.Count; i++) AddLine(registry.LineRenderers[i], eye);
+        for (int i = 0; i < registry.LineRenderers.Count; i++)
+            if (camera.Sees(registry.LineRenderers[i].GameObject)) AddLine(registry.LineRenderers[i], eye);
         var right = camera.Transform.Right.ToXna();
         var up = camera.Transform.Up.ToXna();
-        for (int i = 0; i < registry.ParticleBursts.Count; i++) AddParticles(registry.ParticleBursts[i], right, up);
+        for (int i = 0; i < registry.ParticleBursts.Count; i++)
+            if (camera.Sees(registry.ParticleBursts[i].GameObject)) AddParticles(registry.ParticleBursts[i], right, up);
         _quads.End();
     }
 
@@ -179,5 +212,6 @@ public sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _unlit.Dispose();
         _shapes.Dispose();
+        Targets.Dispose();
     }
 }

@@ -9,7 +9,8 @@ namespace Desktop.Ui;
 /// <summary>
 /// Draws the world's user interface (its <see cref="UiDrawList"/>, rebuilt by the engine at the end
 /// of each frame) over whatever is on the render target: quads, sprites, rounded rectangles and
-/// circles from generated textures, filled images, rotated boxes, text, each clipped to its mask.
+/// circles from generated textures, filled images, rotated boxes, text, the pictures of render
+/// textures, each clipped to its mask.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -40,6 +41,9 @@ public sealed class UiRenderer : IDisposable
 
     public UiFont Font { get; }
 
+    /// <summary>Where the pictures of render textures are found; without it they are not drawn.</summary>
+    public Desktop.Rendering.RenderTargets? RenderTargets { get; set; }
+
     public void Draw(World world)
     {
         var list = UiSystem.Of(world).DrawList;
@@ -58,6 +62,7 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Text: _text.Draw(_batch, in cmd, _height); break;
                 case UiDrawKind.Filled when cmd.FillMethod == Image.FillMethod.Radial360: DrawRadial(in cmd); break;
                 case UiDrawKind.Filled: DrawShape(in cmd, cmd.Shape, crop: true); break;
+                case UiDrawKind.Texture: DrawTexture(in cmd); break;
                 default: DrawShape(in cmd, cmd.Kind, crop: false); break;
             }
         }
@@ -92,6 +97,17 @@ public sealed class UiRenderer : IDisposable
         float x = cmd.Center.X + lx * c - ly * s, y = cmd.Center.Y + lx * s + ly * c;
         var scale = new Vector2(p.Local.Width / src.Width, p.Local.Height / src.Height);
         _batch.Draw(tex, new Vector2(x, _height - y), src, color, -cmd.Rotation, Vector2.Zero, scale, SpriteEffects.None, 0f);
+    }
+
+    /// <summary>A render texture's picture stretched over the box, turned about its centre.</summary>
+    private void DrawTexture(in UiDrawCommand cmd)
+    {
+        var tex = cmd.Texture is null ? null : RenderTargets?.Find(cmd.Texture);
+        if (tex is null) return;
+        var scale = new Vector2(cmd.Size.X / tex.Width, cmd.Size.Y / tex.Height);
+        var origin = new Vector2(tex.Width * 0.5f, tex.Height * 0.5f);
+        _batch.Draw(tex, new Vector2(cmd.Center.X, _height - cmd.Center.Y), null, UiColors.Premultiplied(cmd.Color),
+            -cmd.Rotation, origin, scale, SpriteEffects.None, 0f);
     }
 
     private void DrawRadial(in UiDrawCommand cmd)

@@ -63,7 +63,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice);
-        if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root);
+        if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root) { RenderTargets = _renderer.Targets };
         if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;

@@ -130,8 +130,21 @@ public sealed class GameObject : EngineObject
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        bool moved = Scene != scene;
         Scene = scene;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetSceneRecursive(scene);
+        if (!moved) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ISceneFollower follower && !components[i].destroyed) follower.SceneChanged(scene);
+    }
+
+    /// <summary>Makes a root object a root of another scene, with its subtree.</summary>
+    internal void MoveRootTo(Scene scene)
+    {
+        if (Scene == scene) return;
+        Scene?.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
     }
 
     /// <summary>Recomputes active-in-hierarchy for this subtree and runs enable or disable steps where it changed.</summary>

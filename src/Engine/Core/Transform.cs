@@ -109,6 +109,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.World.HierarchyVersion++;
         GameObject.OnParentChanged();
 
         if (worldPositionStays)

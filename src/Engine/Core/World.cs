@@ -54,6 +54,8 @@ public sealed class World
     public Scheduler Scheduler { get; }
     public PhysicsSystem Physics { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Bumped whenever an object changes parent, so walkers of a subtree can tell it may have grown.</summary>
+    internal int HierarchyVersion { get; set; }
     internal SceneBuilder SceneBuilder { get; }
 
     public void AddSystem(IWorldSystem system) => _systems.Add(system);

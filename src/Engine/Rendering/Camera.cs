@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Engine.Rendering;
 
@@ -11,6 +12,9 @@ namespace Engine.Rendering;
 /// seen through it, front faces are clockwise on screen.
 /// Viewport coordinates run 0..1 left to right and bottom to top; screen coordinates are pixels
 /// with the origin bottom-left; z is the distance in front of the camera along its forward axis.
+/// A camera with a targetTexture draws into it rather than the screen (its pixels are the texture's)
+/// and never becomes the main camera. A camera draws the objects, and is lit by the lights, whose
+/// layers are in its cullingMask (and, when drawOnly is set, that lie under it).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -23,20 +27,42 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
     /// <summary>The part of the screen drawn into, in viewport units (0..1).</summary>
     public Rect rect = Rect.Unit;
+    /// <summary>Layers drawn; by default every layer but the UI model stages'.</summary>
+    public int cullingMask = Layers.Everything & ~(1 << Layers.Preview);
+    /// <summary>Draw into this instead of the screen.</summary>
+    public RenderTexture? targetTexture;
+    /// <summary>Whether the scene's fog applies to this view.</summary>
+    public bool fog = true;
+    /// <summary>When set, only objects under this transform (itself included) are drawn and light the view.</summary>
+    public Transform? drawOnly;
+
+    /// <summary>Whether this camera draws, and is lit by, the object: its layer is in the mask and it is under drawOnly.</summary>
+    public bool Sees(GameObject go)
+    {
+        if (!Layers.Contains(cullingMask, go.Layer)) return false;
+        if (drawOnly is null) return true;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t == drawOnly) return true;
+        return false;
+    }
 
     /// <summary>The first enabled camera tagged MainCamera, else the first enabled camera; null when there is none.</summary>
     public static Camera? Main => World.HasCurrent ? World.Current.GetSystem<RenderRegistry>()?.MainCamera : null;
 
-    /// <summary>rect in pixels of the current screen, clipped to the screen.</summary>
+    /// <summary>rect in pixels of what is drawn into (the target texture, else the screen), clipped to it.</summary>
     public Rect PixelRect
     {
         get
         {
             float x0 = MathUtil.Clamp01(rect.XMin), y0 = MathUtil.Clamp01(rect.YMin);
             float x1 = MathUtil.Clamp01(rect.XMax), y1 = MathUtil.Clamp01(rect.YMax);
-            return Rect.MinMax(x0 * Screen.Width, y0 * Screen.Height, MathF.Max(x0, x1) * Screen.Width, MathF.Max(y0, y1) * Screen.Height);
+            return Rect.MinMax(x0 * TargetWidth, y0 * TargetHeight, MathF.Max(x0, x1) * TargetWidth, MathF.Max(y0, y1) * TargetHeight);
         }
     }
+
+    /// <summary>Pixel size of what is drawn into.</summary>
+    public int TargetWidth => targetTexture?.Width ?? Screen.Width;
+    public int TargetHeight => targetTexture?.Height ?? Screen.Height;
 
     public int PixelWidth => (int)MathF.Round(PixelRect.Width);
     public int PixelHeight => (int)MathF.Round(PixelRect.Height);

@@ -29,14 +29,20 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<LineRenderer> LineRenderers => _lines.Items;
     public IReadOnlyList<ParticleBurst> ParticleBursts => _bursts.Items;
 
-    /// <summary>The first camera on an object tagged MainCamera, else the first camera.</summary>
+    /// <summary>The first camera on an object tagged MainCamera, else the first camera; cameras drawing into a texture never.</summary>
     public Camera? MainCamera
     {
         get
         {
+            Camera? first = null;
             for (int i = 0; i < _cameras.Count; i++)
-                if (_cameras[i].CompareTag(Camera.MainCameraTag)) return _cameras[i];
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            {
+                var camera = _cameras[i];
+                if (camera.targetTexture is not null) continue;
+                if (camera.CompareTag(Camera.MainCameraTag)) return camera;
+                first ??= camera;
+            }
+            return first;
         }
     }
 

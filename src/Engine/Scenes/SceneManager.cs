@@ -63,11 +63,7 @@ public sealed class SceneManager
     {
         var root = target.Transform;
         while (root.Parent is not null) root = root.Parent;
-        var obj = root.GameObject;
-        if (obj.Scene == Persistent) return;
-        obj.Scene?.RemoveRoot(obj);
-        obj.SetSceneRecursive(Persistent);
-        Persistent.AddRoot(obj);
+        root.GameObject.MoveRootTo(Persistent);
     }
 
     public Scene? GetSceneByName(string name)

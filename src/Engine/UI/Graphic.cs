@@ -11,6 +11,11 @@ public abstract class Graphic : Component
     public Color color = Color.White;
     public bool raycastTarget = true;
 
+    // Where the last layout put it: the layout's pass number, its size in screen pixels and its groups' alpha.
+    internal int laidOutPass;
+    internal System.Numerics.Vector2 laidOutPixels;
+    internal float laidOutAlpha;
+
     private Color _tintFrom = Color.White, _tintTo = Color.White;
     private float _tintStart, _tintDuration;
     private bool _tintUnscaled = true;

@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-public enum UiDrawKind { Quad, RoundedRect, Circle, Filled, Text }
+public enum UiDrawKind { Quad, RoundedRect, Circle, Filled, Text, Texture }
 
 /// <summary>
 /// One thing to draw, in screen pixels with the origin at the bottom-left. Shapes and text lines are
@@ -20,6 +20,8 @@ public struct UiDrawCommand
     public Color Color;
     /// <summary>The texture of a quad or filled command; null for plain colour.</summary>
     public Sprite? Sprite;
+    /// <summary>For Texture: the render texture shown, whole, over the box.</summary>
+    public Engine.Rendering.RenderTexture? Texture;
     /// <summary>For Filled: the shape being filled (Quad, RoundedRect or Circle).</summary>
     public UiDrawKind Shape;
     /// <summary>RoundedRect (or a filled one): corner radius in pixels.</summary>

@@ -13,12 +13,15 @@ internal sealed class UiLayout
     private Canvas[] _sorted = new Canvas[8];
 
     public int Count { get; private set; }
+    /// <summary>Counts the passes; a graphic laid out in the latest one carries its number.</summary>
+    public int Pass { get; private set; }
     public ref readonly UiNode this[int index] => ref _nodes[index];
 
     public void Build(List<Canvas> canvases)
     {
         Array.Clear(_nodes, 0, Count);
         Count = 0;
+        Pass++;
         int n = Sort(canvases);
         for (int i = 0; i < n; i++)
         {
@@ -70,6 +73,9 @@ internal sealed class UiLayout
             node.Raycastable = blocks;
             node.HasClip = clipped;
             node.Clip = clip;
+            graphic.laidOutPass = Pass;
+            graphic.laidOutPixels = new Vector2(MathF.Abs(rect.Width) * node.Scale.X, MathF.Abs(rect.Height) * node.Scale.Y);
+            graphic.laidOutAlpha = node.Alpha;
         }
 
         var mask = go.GetComponent<RectMask2D>();

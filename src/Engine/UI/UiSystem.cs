@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// The world's user interface, added on first use: its canvases and selectables, the event system,
 /// and the frame's draw list. In each frame, after the components' per-frame step, it lays the
 /// canvases out and dispatches the pointer; at the end of the frame it refreshes the selectables'
-/// looks, lays out again and rebuilds the draw list.
+/// looks, lays out again, lets the model views follow their elements and rebuilds the draw list.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
@@ -14,6 +14,8 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly UiLayout _layout = new();
+    private readonly List<ModelView> _modelViews = new();
+    private readonly List<bool> _stageSlots = new();
 
     private UiSystem(World world)
     {
@@ -37,6 +39,22 @@ public sealed class UiSystem : IWorldSystem
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
     internal void Add(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
     internal void Remove(Selectable s) => _selectables.Remove(s);
+    internal void Add(ModelView view) { if (!_modelViews.Contains(view)) _modelViews.Add(view); }
+    internal void Remove(ModelView view) => _modelViews.Remove(view);
+
+    /// <summary>The lowest free stage place, so live stages never share one.</summary>
+    internal int TakeStageSlot()
+    {
+        int slot = _stageSlots.IndexOf(false);
+        if (slot < 0) { slot = _stageSlots.Count; _stageSlots.Add(true); }
+        else _stageSlots[slot] = true;
+        return slot;
+    }
+
+    internal void ReleaseStageSlot(int slot)
+    {
+        if (slot >= 0 && slot < _stageSlots.Count) _stageSlots[slot] = false;
+    }
 
     void IWorldSystem.FrameStep(float dt, float unscaledDt)
     {
@@ -51,6 +69,8 @@ public sealed class UiSystem : IWorldSystem
     {
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].Refresh();
         _layout.Build(_canvases);
+        // The model views size their pictures to this layout before it is drawn.
+        for (int i = 0; i < _modelViews.Count; i++) _modelViews[i].Follow(_layout.Pass);
         UiDrawListBuilder.Build(_layout, DrawList, _world.Clock);
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Game.Skins;
 
 /// <summary>
 /// A panel's set of skin models, one per skin of every category, of which one is shown. Slots left
 /// empty in the scene are filled from the catalogues when first needed, so the indices always match
-/// the ball's.
+/// the ball's. With a <see cref="ModelView"/> on the panel the models stand on its stage and are seen
+/// through it, lit and in depth; otherwise they are children of this object.
 /// </summary>
 public sealed class CharChanger : Component
 {
@@ -21,6 +23,8 @@ public sealed class CharChanger : Component
     public GameObject? FirstChar;
     /// <summary>Size of each built model under this holder.</summary>
     public float modelScale = 1f;
+    /// <summary>How each built model is turned, so it shows a little of its top and side.</summary>
+    public Vector3 modelAngles = new(-15f, 20f, 0f);
 
     private bool _built;
 
@@ -83,14 +87,34 @@ public sealed class CharChanger : Component
         if (_built) return;
         _built = true;
         var world = GameObject.World;
+        var root = GetComponent<ModelView>()?.Holder ?? Transform;
         foreach (var type in SkinCatalogue.Categories)
         {
             var looks = SkinCatalogue.Of(world, type).skins;
             var slots = Slots(type);
             if (slots.Length != looks.Count) slots = Resize(type, looks.Count);
             for (int i = 0; i < slots.Length; i++)
-                slots[i] ??= SkinModelBuilder.Build(looks[i], Transform, SkinKeys.UnlockKey(type, i), new Vector3(modelScale));
+            {
+                var model = slots[i];
+                if (model != null && Owns(model, root))
+                {
+                    if (model.Transform.Parent != root) model.Transform.SetParent(root, worldPositionStays: false);
+                    continue;
+                }
+                // A copy of a panel still points at the original's models: it gets its own, showing the same one.
+                var built = SkinModelBuilder.Build(looks[i], root, SkinKeys.UnlockKey(type, i), new Vector3(modelScale));
+                built.Transform.LocalEulerAngles = modelAngles;
+                if (model != null && model.ActiveSelf) built.SetActive(true);
+                slots[i] = built;
+            }
         }
+    }
+
+    private bool Owns(GameObject model, Transform root)
+    {
+        for (var t = model.Transform.Parent; t != null; t = t.Parent)
+            if (t == Transform || t == root) return true;
+        return false;
     }
 
     /// <summary>The lists must agree with the catalogue in length; authored models keep their places.</summary>

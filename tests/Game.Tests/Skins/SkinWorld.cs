@@ -21,10 +21,12 @@ internal sealed class SkinWorld : IDisposable
     private readonly CoreTestEnvironment _env;
 
     /// <param name="skinsInEarlierScene">PlayerSkins sits in a scene loaded before the level instead of on the ball.</param>
-    public SkinWorld(CoreTestEnvironment env, bool skinsInEarlierScene = false)
+    /// <param name="onStage">The holder is a UI element with a ModelView.</param>
+    public SkinWorld(CoreTestEnvironment env, bool skinsInEarlierScene = false, bool onStage = false)
     {
         _env = env;
         string onBall = skinsInEarlierScene ? "" : """{ "type": "PlayerSkins" }, """;
+        string stage = onStage ? """, { "type": "RectTransform" }, { "type": "ModelView" }""" : "";
         var content = new MemoryContent()
             .AddScene("Boot", """{ "objects": [ { "name": "Skins", "components": [ { "type": "PlayerSkins" } ] } ] }""")
             .AddScene(SceneName, $$"""
@@ -33,7 +35,7 @@ internal sealed class SkinWorld : IDisposable
                 { "name": "Ball", "tag": "Player",
                   "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } }, {{onBall}}{ "type": "Player" } ],
                   "children": [ { "name": "Model", "scale": [0.6, 0.6, 0.6], "components": [ { "type": "MeshRenderer", "fields": { "mesh": "Sphere" } } ] } ] },
-                { "name": "Holder", "components": [ { "type": "CharChanger", "fields": { "FirstChar": "Holder/First" } } ],
+                { "name": "Holder", "components": [ { "type": "CharChanger", "fields": { "FirstChar": "Holder/First" } }{{stage}} ],
                   "children": [ { "name": "First", "components": [ { "type": "MeshRenderer", "fields": { "mesh": "Sphere" } } ] } ] },
                 { "name": "Panel", "components": [ { "type": "SkinUnlockPanel", "fields": { "SkinSelector": "Holder" } } ] }
             ] }

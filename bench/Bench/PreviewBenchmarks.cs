@@ -1,0 +1,36 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Core;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of the start-up scene with the gift offer open, its skin shown live on a model
+/// view's stage (the stage's camera drawing into its texture); the steady state must not allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class PreviewBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Prefs.Store = new MemoryPreferences();
+        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "bench-data");
+        var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
+        var world = GameBootstrap.CreateWorld(new FolderContent(content));
+        LevelLoader.SceneOverride = "UiCheck_Gift";
+        if (!GameBootstrap.LoadStartup(world)) throw new InvalidOperationException("the start-up scene did not load");
+        _host = new HeadlessHost(world);
+        if (!_host.RunUntil(() => world.FindObjectsOfType<ModelView>().Any(v => v.StageCamera is { IsActiveAndEnabled: true }), maxFrames: 60 * 30))
+            throw new InvalidOperationException("no live preview showed");
+        _host.RunFrames(120);
+    }
+
+    [Benchmark]
+    public void Frame() => _host.RunFrame();
+}
