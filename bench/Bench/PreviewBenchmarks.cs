@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Engine.Persistence;
-using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
 
@@ -19,10 +17,7 @@ public class PreviewBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new MemoryPreferences();
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "bench-data");
-        var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
-        var world = GameBootstrap.CreateWorld(new FolderContent(content));
+        var world = ShippedWorld.Create();
         LevelLoader.SceneOverride = "UiCheck_Gift";
         if (!GameBootstrap.LoadStartup(world)) throw new InvalidOperationException("the start-up scene did not load");
         _host = new HeadlessHost(world);

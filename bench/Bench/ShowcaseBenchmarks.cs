@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Engine.Persistence;
-using Engine.Scenes;
-using Game.Core;
 
 namespace Bench;
 
@@ -15,10 +12,7 @@ public class ShowcaseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new MemoryPreferences();
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "bench-data");
-        var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
-        var world = GameBootstrap.CreateWorld(new FolderContent(content));
+        var world = ShippedWorld.Create();
         world.Scenes.LoadSceneNow("Showcase_Course");
         _host = new HeadlessHost(world);
         _host.RunFrames(120);
