@@ -182,7 +182,7 @@ def garage():
     ], [
         node("Glow", [rect((0, -560), (980, 980), anchor=top), image("#FFFFFF0D", "Circle")]),
         node("Halo", [rect((0, -560), (600, 600), anchor=top), image("#FFFFFF12", "Circle")]),
-        node("Podium", [rect((0, -830), (520, 100), anchor=top), image("#00000040", "Circle")]),
+        node("Podium", [rect((0, -752), (440, 84), anchor=top), image("#00000040", "Circle")]),
         preview(),
         node("Title", [rect((0, -120), (600, 110), anchor=top), text("皮肤", 76)]),
         node("Back", [rect((110, -120), (130, 130), anchor=((0, 1), (0, 1))), image("#FFFFFF", "Circle", hit=True),

@@ -21,15 +21,27 @@ public sealed class RenderTargets : IDisposable
     {
         public RenderTarget2D Target;
         public int LastDrawn;
+        public int LastUsed;
+        public int DrawnVersion;
     }
 
     public RenderTargets(GraphicsDevice device) => _device = device;
 
     public int Count => _targets.Count;
 
-    /// <summary>The picture a camera drew into this frame, or null when there is none.</summary>
+    /// <summary>The picture a camera drew into this frame (or, for a still picture, the one it keeps), or null when there is none.</summary>
     public Texture2D? Find(RenderTexture texture)
-        => _targets.TryGetValue(texture, out var entry) && entry.LastDrawn == _frame ? entry.Target : null;
+        => _targets.TryGetValue(texture, out var entry) && (entry.LastDrawn == _frame || texture.IsStill) ? entry.Target : null;
+
+    /// <summary>Whether the texture's picture must be drawn this frame: always, unless it is a still picture already drawn as it is.</summary>
+    internal bool NeedsDrawing(RenderTexture texture)
+    {
+        if (!texture.IsStill || !_targets.TryGetValue(texture, out var entry)) return true;
+        if (entry.Target.Width != texture.Width || entry.Target.Height != texture.Height || entry.DrawnVersion != texture.Version) return true;
+        entry.LastUsed = _frame;
+        _targets[texture] = entry;
+        return false;
+    }
 
     /// <summary>Starts a frame's drawing into textures.</summary>
     internal void BeginFrame() => _frame++;
@@ -42,7 +54,8 @@ public sealed class RenderTargets : IDisposable
             entry.Target?.Dispose();
             entry.Target = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color, DepthFormat.Depth24);
         }
-        entry.LastDrawn = _frame;
+        entry.LastDrawn = entry.LastUsed = _frame;
+        entry.DrawnVersion = texture.Version;
         _targets[texture] = entry;
         return entry.Target;
     }
@@ -51,7 +64,7 @@ public sealed class RenderTargets : IDisposable
     internal void Sweep()
     {
         foreach (var (texture, entry) in _targets)
-            if (texture.IsReleased || _frame - entry.LastDrawn > UnusedFrames) _stale.Add(texture);
+            if (texture.IsReleased || _frame - entry.LastUsed > UnusedFrames) _stale.Add(texture);
         if (_stale.Count == 0) return;
         foreach (var texture in _stale)
         {

@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var camera = cameras[i];
             var texture = camera.targetTexture;
-            if (texture is null || texture.IsReleased) continue;
+            if (texture is null || texture.IsReleased || !Targets.NeedsDrawing(texture)) continue;
             _device.SetRenderTarget(Targets.Prepare(texture));
             // The UI blends premultiplied colour.
             DrawView(registry, camera, UiColors.Premultiplied(camera.backgroundColor));

@@ -17,6 +17,8 @@ public sealed class DesktopInput
 
     private readonly World _world;
     private readonly Microsoft.Xna.Framework.Game _game;
+    // Keys that went down since the last poll: a tap shorter than a frame is down and up again by then.
+    private readonly HashSet<XnaKeys> _tapped = new();
     private int _lastWheel, _lastHorizontalWheel;
     private bool _first = true;
 
@@ -24,6 +26,7 @@ public sealed class DesktopInput
     {
         _world = world;
         _game = game;
+        game.Window.KeyDown += (_, e) => _tapped.Add(e.Key);
     }
 
     public void Update()
@@ -31,6 +34,7 @@ public sealed class DesktopInput
         var feed = InputFeed.Of(_world);
         if (!_game.IsActive)
         {
+            _tapped.Clear();
             feed.ReleaseAll();
             _first = true;
             return;
@@ -48,7 +52,8 @@ public sealed class DesktopInput
         _first = false;
 
         var keyboard = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap) feed.SetKey(code, keyboard.IsKeyDown(key));
+        foreach (var (key, code) in KeyMap) feed.SetKey(code, keyboard.IsKeyDown(key) || _tapped.Contains(key));
+        _tapped.Clear();
 
         feed.SetGamepad(ReadGamepad());
     }

@@ -16,6 +16,13 @@ public sealed class RenderTexture
     public int Height { get; }
     public bool IsReleased { get; private set; }
 
+    /// <summary>A still picture: the host draws it again only when <see cref="Version"/> changes, and keeps it meanwhile.</summary>
+    public bool IsStill { get; set; }
+    /// <summary>Raised by whoever changed what a still picture shows.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     /// <summary>No longer wanted: the host frees what it keeps for it.</summary>
     public void Release() => IsReleased = true;
 

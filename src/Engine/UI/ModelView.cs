@@ -32,6 +32,8 @@ public sealed class ModelView : Component, ISceneFollower
     public Vector3 fillLightAngles = new(-10f, -55f, 0f);
     public float keyLightIntensity = 0.75f;
     public float fillLightIntensity = 0.3f;
+    /// <summary>Off for a picture that does not move (a button's skin): drawn once, and again only after <see cref="Redraw"/> or a change on the stage.</summary>
+    public bool live = true;
 
     private GameObject? _stage;
     private Transform? _holder;
@@ -156,6 +158,9 @@ public sealed class ModelView : Component, ISceneFollower
         if (_camera.Enabled != visible) _camera.Enabled = visible;
     }
 
+    /// <summary>A still view draws its picture again on the next frame it is shown.</summary>
+    public void Redraw() => _texture?.MarkChanged();
+
     private void FitTexture(Vector2 pixels)
     {
         int w = Math.Max(1, (int)MathF.Round(pixels.X)), h = Math.Max(1, (int)MathF.Round(pixels.Y));
@@ -164,6 +169,7 @@ public sealed class ModelView : Component, ISceneFollower
             _texture?.Release();
             _texture = new RenderTexture(w, h);
         }
+        _texture.IsStill = !live;
         _camera!.targetTexture = _texture;
         _image!.texture = _texture;
     }
@@ -187,6 +193,7 @@ public sealed class ModelView : Component, ISceneFollower
         int version = GameObject.World.HierarchyVersion;
         if (version == _layeredVersion) return;
         _layeredVersion = version;
+        Redraw();
         SetLayer(_stage!.Transform, Layers.Preview);
     }
 
