@@ -35,7 +35,7 @@ public static class Program
         if (options.PlaySolutions) return SolutionCheck.Run(contentRoot);
         if (!ReplaySession.TryRead(options.Replay, out var replay)) return 2;
 
-        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless);
+        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless, verbose: options.Verbose);
         if (options.DumpPrefs) return DumpPrefs(session.Preferences);
 
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));

@@ -60,7 +60,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         var path = Application.PersistentDataPath + "/" + LegacySaveReader.FileName;
         if (!File.Exists(path))
         {
-            Log.Error("Save file not found in " + path);
+            Log.Info("Save file not found in " + path);
         }
         else if (LegacySaveReader.TryRead(path) is GameProgress progress)
         {
@@ -92,7 +92,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (dimentionId < 0 || dimentionId >= customSceneManager.Count) return;
         var name = GetCurrentLevelName();
-        Log.Debug($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
+        Log.Info($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
         if (World.Current.Scenes.LoadScene(name)) return;
 
         // A broken level is skipped: play the next scene of the dimension that loads, keeping the level number.

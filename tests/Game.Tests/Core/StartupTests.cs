@@ -59,7 +59,9 @@ public sealed class StartupTests : IDisposable
         Assert.InRange(drawn, 0, loader.GetCustomSceneManagers.Count - 1);
         Assert.False(Prefs.HasKey(PrefKeys.CurrentLevelNumber));
 
-        Assert.Equal([new LogEntry(LogLevel.Error, "Save file not found in " + LegacyFile, null)], _env.Problems);
+        // A fresh install has no old save: worth a note, not an error.
+        Assert.Empty(_env.Problems);
+        Assert.Single(_env.Logged.Entries, e => e == new LogEntry(LogLevel.Info, "Save file not found in " + LegacyFile, null));
     }
 
     [Fact]
