@@ -24,6 +24,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         GameRandom.Source = new Random(1);
         LevelLoader.PlaylistRandom = () => new Random(7);
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        StoredKeys.Use();
         ResetProcessState();
         Log.AddSink(Logged);
     }
