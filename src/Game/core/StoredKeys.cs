@@ -31,7 +31,7 @@ public static class StoredKeys
         StoredKeyRule.Int(PrefKeys.TotalGamesPlayed, 0, int.MaxValue, fallback: 0),
         StoredKeyRule.Int(PrefKeys.CurrentLevelNumber, 1, int.MaxValue, fallback: 1, clamps: true),
         StoredKeyRule.Int(PrefKeys.DimensionId, -1, MaxDimension, fallback: -1),
-        StoredKeyRule.Text(PrefKeys.UpcomingLevels, MaxPlaylistLength, "", IsPlaylist, "a playlist record"),
+        StoredKeyRule.Text(PrefKeys.UpcomingLevels, MaxPlaylistLength, "", IsPlaylist, "a playlist record of scene numbers"),
         // A damaged mark counts as done: reading the old save again could set the level back.
         StoredKeyRule.Int(PrefKeys.DataMigrated, 1, 1, fallback: 1),
         // Any value but 0 means off (or reviewed).
@@ -57,7 +57,7 @@ public static class StoredKeys
     public static void Use() => Prefs.Rules = Rules;
 
     private static bool IsPlaylist(string text) =>
-        JsonRecord.TryFromJson(text, out UpcomingLevels? stored) && stored.upcomingLevelsList is { } list && list.TrueForAll(i => i >= 0);
+        JsonRecord.TryFromJson(text, out UpcomingLevels? stored) && stored.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0);
 
     private static bool IsPendingReward(string text) =>
         JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)

@@ -65,7 +65,7 @@ public sealed class PlayThroughTests
     }
 
     /// <summary>Waits the level end out, opening chests and skipping the gift as they come, then takes the plain claim.</summary>
-    private static (bool chestRoom, bool gift) WorkTheLevelEnd(LevelEndWorld e)
+    internal static (bool chestRoom, bool gift) WorkTheLevelEnd(LevelEndWorld e)
     {
         var w = e.W;
         var room = w.Flow.chestRoomController!;
