@@ -34,13 +34,15 @@ public sealed class DesktopSession : IDisposable
     public GamepadHaptics Haptics { get; } = new();
     public SimulatedAdNetwork AdNetwork { get; } = new(new SimulatedAdSettings());
 
-    public static DesktopSession Open(string? explicitDataFolder, bool logToConsole, bool headless)
+    /// <param name="verbose">Log the debug lines too; without it the log starts at information lines.</param>
+    public static DesktopSession Open(string? explicitDataFolder, bool logToConsole, bool headless, bool verbose = false)
     {
         var folder = Engine.Persistence.DataFolder.Resolve(explicitDataFolder, AppName);
+        var minimum = verbose ? LogLevel.Debug : LogLevel.Info;
         var fileLog = new FileLogSink(Path.Combine(folder, LogFile));
-        Log.AddSink(fileLog);
+        Log.AddSink(fileLog, minimum);
         ConsoleLogSink? console = null;
-        if (logToConsole) Log.AddSink(console = new ConsoleLogSink());
+        if (logToConsole) Log.AddSink(console = new ConsoleLogSink(), minimum);
 
         var prefs = new SqlitePreferences(Path.Combine(folder, PrefsFile));
         Prefs.Store = prefs;

@@ -35,7 +35,7 @@ public static class Program
         if (options.PlaySolutions) return SolutionCheck.Run(contentRoot);
         if (!ReplaySession.TryRead(options.Replay, out var replay)) return 2;
 
-        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless);
+        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless, verbose: options.Verbose);
         if (options.DumpPrefs) return DumpPrefs(session.Preferences);
 
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
@@ -57,20 +57,10 @@ public static class Program
 
     private static int CheckCatalogue(World world, string name)
     {
-        var messages = new MemoryLogSink();
-        Log.AddSink(messages);
-        try
-        {
-            if (!world.Assets.TryLoad<CustomSceneManager>(name, out var catalogue, out var problems))
-            {
-                foreach (var p in problems) Console.WriteLine(p);
-                return 1;
-            }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}: {catalogue!.SceneCount()} scenes, {messages.Entries.Count} message(s)"));
-            return messages.Entries.Count == 0 ? 0 : 1;
-        }
-        finally { Log.RemoveSink(messages); }
+        var messages = CatalogueCheck.Run(world, name, out var summary);
+        foreach (var m in messages) Console.WriteLine(m);
+        Console.WriteLine(summary);
+        return messages.Count == 0 ? 0 : 1;
     }
 
     private static int RunHeadless(World world, ProgramOptions options)

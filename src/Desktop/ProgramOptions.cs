@@ -19,6 +19,8 @@ public sealed record ProgramOptions
     public string? Replay { get; init; }
     /// <summary>Play every catalogue level's solution headless and report.</summary>
     public bool PlaySolutions { get; init; }
+    /// <summary>Write the debug lines to the console and the log file too.</summary>
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -36,6 +38,7 @@ public sealed record ProgramOptions
                                   print the outcome; exit code 1 unless the level is won)
           --play-solutions        play every level's solution (content/scenes/<Scene>.solution)
                                   headless; one line per level, exit code 1 unless all are won
+          --verbose               also log the debug lines (off by default)
           --help                  show this text
         """;
 
@@ -58,6 +61,7 @@ public sealed record ProgramOptions
                 case "--headless": options = options with { Headless = true }; break;
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
                 case "--play-solutions": options = options with { PlaySolutions = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
                 {
                     var value = Value();

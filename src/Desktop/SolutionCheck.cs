@@ -68,8 +68,16 @@ internal static class SolutionCheck
             var levels = new List<Level>();
             var catalogues = LevelLoader.Instance.GetCustomSceneManagers;
             for (int d = 0; d < catalogues.Count; d++)
-                for (int i = 0; i < catalogues[d].SceneCount(); i++)
-                    levels.Add(new Level(d, i + 1, catalogues[d].GetSceneNameByIndex(i)));
+            {
+                if (catalogues[d] is not { } catalogue)
+                {
+                    problems.Add($"Dimension {d}'s catalogue cannot be read:");
+                    problems.AddRange(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+                    return null;
+                }
+                for (int i = 0; i < catalogue.SceneCount(); i++)
+                    levels.Add(new Level(d, i + 1, catalogue.GetSceneNameByIndex(i)));
+            }
             return levels;
         }
         finally { Log.RemoveSink(log); }

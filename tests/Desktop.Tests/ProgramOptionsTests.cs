@@ -10,12 +10,12 @@ public class ProgramOptionsTests
     public void ReadsEveryOption()
     {
         var o = ProgramOptions.Parse(
-            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow"],
+            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow", "--verbose"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new ProgramOptions
         {
-            DataDir = "/tmp/x", Frames = 120, Screenshot = "a.png", Scene = "Meadow_002", DumpPrefs = true, CheckCatalogue = "catalogues/Meadow",
+            DataDir = "/tmp/x", Frames = 120, Screenshot = "a.png", Scene = "Meadow_002", DumpPrefs = true, CheckCatalogue = "catalogues/Meadow", Verbose = true,
         }, o);
     }
 

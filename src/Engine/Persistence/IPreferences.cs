@@ -23,4 +23,17 @@ public interface IPreferences
     void DeleteAll();
     /// <summary>Every stored key, ordered by key.</summary>
     IReadOnlyList<PreferenceEntry> Entries();
+
+    /// <summary>The key's kind and stored text, whatever kind it holds; false when absent.</summary>
+    bool TryGetRaw(string key, out PreferenceKind kind, out string text)
+    {
+        foreach (var entry in Entries())
+        {
+            if (entry.Key != key) continue;
+            (kind, text) = (entry.Kind, entry.Value);
+            return true;
+        }
+        (kind, text) = (default, "");
+        return false;
+    }
 }

@@ -34,6 +34,20 @@ public abstract class TextPreferences : IPreferences
         Set(key, PreferenceKind.String, value);
     }
 
+    public bool TryGetRaw(string key, out PreferenceKind kind, out string text)
+    {
+        foreach (var k in Kinds)
+        {
+            if (!TryGet(key, k, out text)) continue;
+            kind = k;
+            return true;
+        }
+        (kind, text) = (default, "");
+        return false;
+    }
+
+    private static readonly PreferenceKind[] Kinds = [PreferenceKind.Int, PreferenceKind.Float, PreferenceKind.String];
+
     public abstract bool HasKey(string key);
     public abstract void DeleteKey(string key);
     public abstract void DeleteAll();

@@ -59,6 +59,13 @@ public sealed class SceneManager
         return Apply(plan, mode);
     }
 
+    /// <summary>Every problem that would refuse the scene's load, without loading it (content checks).</summary>
+    public IReadOnlyList<string> Check(string name)
+    {
+        _world.SceneBuilder.Compile(name, out var problems);
+        return problems;
+    }
+
     public void MarkPersistent(GameObject target)
     {
         var root = target.Transform;

@@ -21,11 +21,12 @@ internal interface IReadScope
 /// <summary>Checks a JSON value against the type of the field it is for and turns it into a plan; every problem is reported with its place.</summary>
 internal static class ValueReader
 {
-    public static ValuePlan? Read(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    /// <param name="brokenAssetsLeftEmpty">An asset that cannot be loaded is logged and read as null, not a problem.</param>
+    public static ValuePlan? Read(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty = false)
     {
         try
         {
-            return ReadCore(json, type, scope, where, problems);
+            return ReadCore(json, type, scope, where, problems, brokenAssetsLeftEmpty);
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException or ArgumentException)
         {
@@ -34,7 +35,7 @@ internal static class ValueReader
         }
     }
 
-    private static ValuePlan? ReadCore(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadCore(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (json.ValueKind == JsonValueKind.Null)
         {
@@ -71,13 +72,13 @@ internal static class ValueReader
             return new ConstPlan(new SceneReference(name, name.Length > 0 && scope.Content.HasScene(name)));
         }
         if (type == typeof(Template)) return ReadTemplate(json, scope, where, problems);
-        if (typeof(Asset).IsAssignableFrom(type)) return ReadAsset(json, type, scope, where, problems);
+        if (typeof(Asset).IsAssignableFrom(type)) return ReadAsset(json, type, scope, where, problems, brokenAssetsLeftEmpty);
         if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(json, type, scope, where, problems);
         if (typeof(Response).IsAssignableFrom(type)) return ReadResponse(json, type, scope, where, problems);
-        if (type.IsArray) return ReadList(json, type, type.GetElementType()!, scope, where, problems);
+        if (type.IsArray) return ReadList(json, type, type.GetElementType()!, scope, where, problems, brokenAssetsLeftEmpty);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ReadList(json, type, type.GetGenericArguments()[0], scope, where, problems);
+            return ReadList(json, type, type.GetGenericArguments()[0], scope, where, problems, brokenAssetsLeftEmpty);
         if (IsRecord(type)) return ReadRecord(json, type, scope, where, problems);
 
         problems.Add($"{where}: fields of type {Describe(type)} cannot be set from data");
@@ -144,15 +145,21 @@ internal static class ValueReader
         return new ConstPlan(template);
     }
 
-    private static ValuePlan? ReadAsset(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadAsset(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (!Expect(json, JsonValueKind.String, type, where, problems)) return null;
         var path = json.GetString()!;
         try { return new ConstPlan(scope.Assets.Load(path, type)); }
         catch (ContentException e)
         {
-            problems.Add($"{where}: asset '{path}' cannot be used: {string.Join("; ", e.Problems)}");
-            return null;
+            string problem = $"{where}: asset '{path}' cannot be used: {string.Join("; ", e.Problems)}";
+            if (!brokenAssetsLeftEmpty)
+            {
+                problems.Add(problem);
+                return null;
+            }
+            Logging.Log.Error(problem + "; left empty");
+            return new ConstPlan(null);
         }
     }
 
@@ -170,14 +177,14 @@ internal static class ValueReader
         return new RefPlan(node.Value, type);
     }
 
-    private static ValuePlan? ReadList(JsonElement json, Type listType, Type element, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadList(JsonElement json, Type listType, Type element, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (json.ValueKind != JsonValueKind.Array) return Wrong(json, listType, where, problems);
         var items = new List<ValuePlan>();
         int i = 0, before = problems.Count;
         foreach (var e in json.EnumerateArray())
         {
-            var item = Read(e, element, scope, $"{where}[{i++}]", problems);
+            var item = Read(e, element, scope, $"{where}[{i++}]", problems, brokenAssetsLeftEmpty);
             if (item is not null) items.Add(item);
         }
         return problems.Count > before ? null : new ListPlan(listType, element, items.ToArray());

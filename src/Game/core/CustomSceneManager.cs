@@ -36,6 +36,12 @@ public sealed class CustomSceneManager : Asset
 
     public string GetSceneNameByIndex(int index) => sceneName[index];
 
+    /// <summary>Whether the scene at the index is in the content; a missing one keeps its place, so the others keep their numbers.</summary>
+    public bool SceneExists(int index) => index >= 0 && index < scene.Count && scene[index].Exists;
+
+    /// <summary>Whether at least one of its scenes can be played.</summary>
+    public bool HasPlayableScene() => scene.Exists(s => s.Exists);
+
     public int GetIndexByName(string sceneName)
     {
         for (int i = 0; i < SceneCount() && i < scene.Count; i++)
@@ -59,6 +65,7 @@ public sealed class CustomSceneManager : Asset
         var regular = new List<int>();
         for (int i = 0; i < SceneCount(); i++)
         {
+            if (!SceneExists(i)) continue;
             if (i < bonusIndexes.Count && bonusIndexes[i])
             {
                 bonus.Add(i);
@@ -90,6 +97,9 @@ public sealed class CustomSceneManager : Asset
 
         UpdateNames(scene, sceneName);
         UpdateNames(pooledScenes, pooledSceneName);
+        for (int i = 0; i < scene.Count; i++)
+            if (!scene[i].Exists)
+                Report(LogLevel.Error, $"[{Name}] level {(i + 1).ToString(CultureInfo.InvariantCulture)}: scene '{scene[i].Name}' is missing; the level is skipped");
 
         int distinct = scene.Select(s => s.Name).Distinct(StringComparer.Ordinal).Count();
         if (distinct < scene.Count)
@@ -118,10 +128,11 @@ public sealed class CustomSceneManager : Asset
         return messages;
     }
 
+    // A reference never set goes; one whose scene is missing keeps its place, so no other level is renumbered.
     private static void UpdateNames(List<SceneReference> references, List<string> names)
     {
         names.Clear();
-        references.RemoveAll(r => r.IsEmpty);
+        references.RemoveAll(r => string.IsNullOrEmpty(r.Name));
         foreach (var r in references) names.Add(r.Name);
     }
 }

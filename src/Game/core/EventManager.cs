@@ -78,6 +78,12 @@ public sealed class EventManager : Component
     public static event OnSkinProgressComplete onSkinProgressComplete { add => _onSkinProgressComplete.Add(value); remove => _onSkinProgressComplete.Remove(value); }
     public static event OnLevelSkip onLevelSkip { add => _onLevelSkip.Add(value); remove => _onLevelSkip.Remove(value); }
 
+    // A won level is over until the next level's ball loads: whatever the ball does after its win.
+    private static bool _levelWon;
+
+    /// <summary>Whether the current level was won: a loss is no longer raised for it.</summary>
+    public static bool LevelWon => _levelWon;
+
     protected override void Awake() => current = this;
 
     public void Death()
@@ -96,6 +102,7 @@ public sealed class EventManager : Component
 
     public void Win()
     {
+        _levelWon = true;
         var list = _onWin.Snapshot;
         for (int i = 0; i < list.Length; i++)
             if (_onWin.IsLive(list[i])) list[i]();
@@ -129,8 +136,10 @@ public sealed class EventManager : Component
             if (_onRedButtonDown.IsLive(list[i])) list[i]();
     }
 
+    /// <summary>The ball is lost, unless its level was already won (it rolled on, fell or met an enemy after the finish).</summary>
     public void OnKill()
     {
+        if (_levelWon) return;
         var list = _onPlayerKill.Snapshot;
         for (int i = 0; i < list.Length; i++)
             if (_onPlayerKill.IsLive(list[i])) list[i]();
@@ -187,6 +196,7 @@ public sealed class EventManager : Component
 
     public void PlayerLoad()
     {
+        _levelWon = false;
         var list = _onPlayerLoad.Snapshot;
         for (int i = 0; i < list.Length; i++)
             if (_onPlayerLoad.IsLive(list[i])) list[i]();
@@ -249,6 +259,7 @@ public sealed class EventManager : Component
     /// <summary>Empties every list: a fresh process, for tests.</summary>
     public static void ClearAllSubscribers()
     {
+        _levelWon = false;
         _onDeath.Clear();
         _onLevelLoad.Clear();
         _onWin.Clear();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Logging;
+using Engine.Persistence;
 using Engine.Scenes;
 
 namespace Game.Core;
@@ -13,12 +14,20 @@ public static class GameBootstrap
     public static World CreateWorld(IContentSource content)
     {
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        StoredKeys.Use();
         var world = new World(content);
         if (world.Assets.TryLoad<TagsAndLayers>(LayersAsset, out var layers, out var problems)) Layers.Use(layers!);
         else foreach (var p in problems) Log.Error(p);
         return world;
     }
 
-    /// <summary>Loads the start-up scene at once; false (with the problems logged) when it cannot be.</summary>
-    public static bool LoadStartup(World world) => world.Scenes.LoadSceneNow(StartupScene) is not null;
+    /// <summary>
+    /// Loads the start-up scene at once, after reporting every damaged stored value; false (with the
+    /// problems logged) when it cannot be.
+    /// </summary>
+    public static bool LoadStartup(World world)
+    {
+        Prefs.CheckStoredValues();
+        return world.Scenes.LoadSceneNow(StartupScene) is not null;
+    }
 }

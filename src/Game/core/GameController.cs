@@ -6,6 +6,7 @@ using Engine.Persistence;
 using Engine.Timing;
 using Game.Platform;
 using Game.Skins;
+using Game.Util;
 
 namespace Game.Core;
 
@@ -74,14 +75,14 @@ public sealed class GameController : Singleton<GameController>
 
     public float GetGiftProgressionForLevel(int levelNumber)
     {
-        int n = Prefs.GetInt(PrefKeys.CurrentProgressionRequest) + 1;
+        int n = Saturating.Add(Prefs.GetInt(PrefKeys.CurrentProgressionRequest), 1);
         Prefs.SetInt(PrefKeys.CurrentProgressionRequest, n);
         if (n < 5) return 0.25f;
         if (n <= 9) return 0.20f;
         return 0.15f;
     }
 
-    public void IncreaseGamePlays() => Prefs.SetInt(PrefKeys.TotalGamesPlayed, Prefs.GetInt(PrefKeys.TotalGamesPlayed) + 1);
+    public void IncreaseGamePlays() => Prefs.SetInt(PrefKeys.TotalGamesPlayed, Saturating.Add(Prefs.GetInt(PrefKeys.TotalGamesPlayed), 1));
 
     public void ResetTimer() => gamePlayTime = 0;
 

@@ -20,17 +20,29 @@ public static class LegacySaveReader
     private const string DimensionMember = "_dimensionID";
 
     /// <summary>The saved progress, or null when the file is absent or not a readable save.</summary>
-    public static GameProgress? TryRead(string path)
+    public static GameProgress? TryRead(string path) => TryRead(path, out _);
+
+    /// <summary>The saved progress, or null with the reason the file is not a readable save.</summary>
+    public static GameProgress? TryRead(string path, out string problem)
     {
         try
         {
             if (!File.Exists(path))
+            {
+                problem = "there is no such file";
                 return null;
+            }
             byte[]? bytes = ReadCapped(path);
-            return bytes is null ? null : Decode(bytes);
+            if (bytes is null)
+            {
+                problem = $"it is bigger than {MaxFileBytes} bytes";
+                return null;
+            }
+            return Decode(bytes, out problem);
         }
         catch (Exception e) when (IsUnreadable(e))
         {
+            problem = Engine.Logging.Log.Cut(e.Message, 160);
             return null;
         }
     }
@@ -50,18 +62,25 @@ public static class LegacySaveReader
         return total > MaxFileBytes ? null : buffer.AsSpan(0, total).ToArray();
     }
 
-    private static GameProgress? Decode(byte[] bytes)
+    private static GameProgress? Decode(byte[] bytes, out string problem)
     {
         using var payload = new MemoryStream(bytes, writable: false);
         SerializationRecord root = NrbfDecoder.Decode(payload, new PayloadOptions());
         if (root is not ClassRecord record || record.TypeName.Name != RootClassName)
+        {
+            problem = $"its root record is not a {RootClassName}";
             return null;
+        }
 
         int? levelPassed = ReadInt32(record, LevelPassedMember);
         int? dimension = ReadInt32(record, DimensionMember);
         if (levelPassed is null || dimension is null)
+        {
+            problem = $"it has no whole-number {(levelPassed is null ? LevelPassedMember : DimensionMember)}";
             return null;
+        }
 
+        problem = "";
         return new GameProgress { _levelPassed = levelPassed.Value, _dimensionID = dimension.Value };
     }
 

@@ -16,7 +16,9 @@ namespace Game.Core;
 /// </summary>
 public sealed class LevelLoader : Singleton<LevelLoader>
 {
-    public List<CustomSceneManager> customSceneManager = new();
+    /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
+    [BrokenAssetsLeftEmpty]
+    public List<CustomSceneManager?> customSceneManager = new();
     public int dimentionId = -1;
     public int currentLevelNumber = 1;
     public bool levelCompleted;
@@ -28,12 +30,17 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>A scene to play in place of the playlist's (testers' checks); null for the playlist.</summary>
     public static string? SceneOverride { get; set; }
 
-    public IReadOnlyList<CustomSceneManager> GetCustomSceneManagers => customSceneManager;
+    public IReadOnlyList<CustomSceneManager?> GetCustomSceneManagers => customSceneManager;
     public int DimensionId { get => dimentionId; set => dimentionId = value; }
     public int CurrentLevelNumber { get => currentLevelNumber; set => currentLevelNumber = value; }
     public bool LevelCompleted => levelCompleted;
 
-    private CustomSceneManager Catalogue => customSceneManager[dimentionId];
+    // Playing another dimension than the stored one, whose catalogue is damaged: its stored playlist is not for this one.
+    private bool _standIn;
+
+    private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
+
+    private bool HasCatalogue => dimentionId >= 0 && dimentionId < customSceneManager.Count && customSceneManager[dimentionId] is not null;
 
     protected override void Awake()
     {
@@ -43,31 +50,67 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Log.Error("The level loader has no dimension catalogues");
             return;
         }
-
-        int d = Prefs.GetInt(PrefKeys.DimensionId, -1);
-        if (d < 0 || d >= customSceneManager.Count)
-        {
-            d = GameRandom.Range(0, customSceneManager.Count);
-            Prefs.SetInt(PrefKeys.DimensionId, d);
-        }
-        dimentionId = d;
+        dimentionId = ChooseDimension(Prefs.GetInt(PrefKeys.DimensionId, -1));
         currentLevelNumber = Prefs.GetInt(PrefKeys.CurrentLevelNumber, 1);
     }
 
-    private static void MigrateLegacySave()
+    private bool IsPlayable(int dimension) => customSceneManager[dimension] is { } c && c.HasPlayableScene();
+
+    /// <summary>
+    /// The stored dimension when it can be played. A player whose dimension's catalogue is damaged plays
+    /// the next one that works, without storing it, so the stored dimension is theirs again once it is mended.
+    /// </summary>
+    private int ChooseDimension(int stored)
     {
-        if (Prefs.HasKey(PrefKeys.DataMigrated)) return;
+        int count = customSceneManager.Count;
+        var playable = Enumerable.Range(0, count).Where(IsPlayable).ToList();
+        if (playable.Count == 0)
+        {
+            Log.Error($"None of the {count} dimension catalogues can be played");
+            return -1;
+        }
+        if (stored >= 0 && stored < count)
+        {
+            if (IsPlayable(stored)) return stored;
+            int standIn = playable.FirstOrDefault(d => d > stored, playable[0]);
+            Log.Warning($"Dimension {stored}'s catalogue cannot be played; playing dimension {standIn} until it can (the stored dimension is kept).");
+            _standIn = true;
+            return standIn;
+        }
+        if (stored >= count)
+            Log.Warning($"Stored \"{PrefKeys.DimensionId}\" is {stored}, but there are {count} dimensions; a new one is drawn.");
+        int drawn = playable[GameRandom.Range(0, playable.Count)];
+        Prefs.SetInt(PrefKeys.DimensionId, drawn);
+        return drawn;
+    }
+
+    /// <summary>The old edition had far fewer levels; a bigger count in its save is damage.</summary>
+    public const int MaxLegacyLevelPassed = 99_999;
+
+    private void MigrateLegacySave()
+    {
+        if (Prefs.GetInt(PrefKeys.DataMigrated) != 0) return;
         var path = Application.PersistentDataPath + "/" + LegacySaveReader.FileName;
         if (!File.Exists(path))
-        {
-            Log.Error("Save file not found in " + path);
-        }
-        else if (LegacySaveReader.TryRead(path) is GameProgress progress)
-        {
-            Prefs.SetInt(PrefKeys.CurrentLevelNumber, progress._levelPassed + 1);
-            Prefs.SetInt(PrefKeys.DimensionId, progress._dimensionID);
-        }
+            Log.Info("Save file not found in " + path);
+        else if (LegacySaveReader.TryRead(path, out var problem) is GameProgress progress)
+            CarryOver(progress, path);
+        else
+            Log.Warning($"The old save {path} cannot be read ({problem}); nothing is carried over.");
         Prefs.SetInt(PrefKeys.DataMigrated, 1);
+    }
+
+    // The old save's numbers are checked as stored values are, before they become the player's progress.
+    private void CarryOver(GameProgress progress, string path)
+    {
+        if (progress._levelPassed is >= 0 and <= MaxLegacyLevelPassed)
+            Prefs.SetInt(PrefKeys.CurrentLevelNumber, progress._levelPassed + 1);
+        else
+            Log.Warning($"The old save {path} holds {nameof(progress._levelPassed)} {progress._levelPassed}, outside 0..{MaxLegacyLevelPassed}; the level number is not carried over.");
+        if (progress._dimensionID >= 0 && progress._dimensionID < customSceneManager.Count)
+            Prefs.SetInt(PrefKeys.DimensionId, progress._dimensionID);
+        else
+            Log.Warning($"The old save {path} holds {nameof(progress._dimensionID)} {progress._dimensionID}, but there are {customSceneManager.Count} dimensions; a dimension is drawn instead.");
     }
 
     protected override void OnEnable()
@@ -90,9 +133,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public void LoadNextLevelScene()
     {
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
-        if (dimentionId < 0 || dimentionId >= customSceneManager.Count) return;
+        if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
-        Log.Debug($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
+        Log.Info($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
         if (World.Current.Scenes.LoadScene(name)) return;
 
         // A broken level is skipped: play the next scene of the dimension that loads, keeping the level number.
@@ -100,6 +143,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         for (int step = 1; step < count; step++)
         {
             int index = (currentSceneIndex + step) % count;
+            if (!Catalogue.SceneExists(index)) continue;
             var fallback = Catalogue.GetSceneNameByIndex(index);
             Log.Error($"Level scene '{name}' cannot be loaded; playing '{fallback}' instead");
             if (World.Current.Scenes.LoadScene(fallback))
@@ -116,10 +160,22 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public string GetCurrentLevelName()
     {
         int c = Catalogue.SceneCount();
+        if (currentLevelNumber < 1) currentLevelNumber = 1;
+        if (currentLevelNumber <= c) SkipMissingScenes(c);
         int index = currentLevelNumber <= c ? currentLevelNumber - 1 : GetRepeatingLevelNumber(currentLevelNumber);
         currentSceneIndex = index;
         currentSceneName = Catalogue.GetSceneNameByIndex(index);
         return currentSceneName;
+    }
+
+    /// <summary>A scripted level whose scene is missing is passed over to the next level that has one; no level is renumbered.</summary>
+    private void SkipMissingScenes(int count)
+    {
+        int level = currentLevelNumber;
+        while (level <= count && !Catalogue.SceneExists(level - 1)) level++;
+        if (level == currentLevelNumber) return;
+        Log.Warning($"Level {currentLevelNumber}'s scene '{Catalogue.GetSceneNameByIndex(currentLevelNumber - 1)}' is missing; playing level {level}.");
+        currentLevelNumber = level;
     }
 
     private int GetRepeatingLevelNumber(int levelNumber)
@@ -133,22 +189,26 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     private void PreparePlaylist()
     {
-        var text = Prefs.GetString(PrefKeys.UpcomingLevels);
+        var catalogue = Catalogue;
+        var text = _standIn ? "" : Prefs.GetString(PrefKeys.UpcomingLevels);
         if (JsonRecord.TryFromJson<UpcomingLevels>(text, out var stored)
-            && stored?.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0 && i < Catalogue.SceneCount()))
+            && stored?.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0 && i < catalogue.SceneCount())
+            && list.Exists(catalogue.SceneExists))
         {
-            upcomingLevelsList = list;
+            // Kept as stored: a missing scene is left out only while it is missing.
+            upcomingLevelsList = list.FindAll(catalogue.SceneExists);
             return;
         }
         if (!string.IsNullOrEmpty(text))
-            Log.Warning($"Stored playlist \"{PrefKeys.UpcomingLevels}\" is unusable for dimension {dimentionId} ({text}); a new one is built");
-        var catalogue = Catalogue;
+            Log.Warning($"Stored playlist \"{PrefKeys.UpcomingLevels}\" does not fit dimension {dimentionId} ({Log.Cut(text, 80)}); a new one is built");
         var fresh = new List<int>();
         for (int i = 0; i < catalogue.SceneCount(); i++)
-            if (!catalogue.pooledSceneName.Contains(catalogue.GetSceneNameByIndex(i))) fresh.Add(i);
+            if (catalogue.SceneExists(i) && !catalogue.pooledSceneName.Contains(catalogue.GetSceneNameByIndex(i))) fresh.Add(i);
+        // Every playable scene pooled (the others missing): play those rather than nothing.
+        if (fresh.Count == 0) fresh.AddRange(Enumerable.Range(0, catalogue.SceneCount()).Where(catalogue.SceneExists));
         fresh.Shuffle(PlaylistRandom());
         upcomingLevelsList = fresh;
-        Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh)));
+        if (!_standIn) Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh)));
     }
 
     /// <summary>Random source for the playlist shuffle; tests pin it.</summary>
@@ -156,6 +216,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public bool GetKeyApparance()
     {
+        if (!HasCatalogue) return false;
         int c = Catalogue.SceneCount();
         if (currentLevelNumber > c && upcomingLevelsList.Count == 0) PreparePlaylist();
         int n = currentLevelNumber > c ? upcomingLevelsList.Count : c;
@@ -173,7 +234,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (!levelCompleted)
         {
             GameServices.LevelAnalytics.LevelCompleted(currentLevelNumber, currentSceneIndex, currentSceneName);
-            currentLevelNumber += 1;
+            currentLevelNumber = Saturating.Add(currentLevelNumber, 1);
             Prefs.SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
             levelCompleted = true;
         }

@@ -66,21 +66,16 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     public void ClearRemainingLevelReward() => Prefs.DeleteKey(EconomyKeys.LevelRemainingReward);
 
-    private static int ReadStoredBalance()
-    {
-        int stored = Prefs.GetInt(EconomyKeys.Coin);
-        if (stored >= 0) return stored;
-        Log.Warning($"Stored coin balance \"{EconomyKeys.Coin}\" is negative ({stored}); starting from 0.");
-        return 0;
-    }
+    // The stored keys' rules turn a damaged or negative balance into a sound one, with a warning.
+    private static int ReadStoredBalance() => Prefs.GetInt(EconomyKeys.Coin);
 
     private void PayPendingLevelReward()
     {
         if (!Prefs.HasKey(EconomyKeys.LevelRemainingReward)) return;
+        // A damaged or unbounded record reads as empty (with a warning) and is deleted all the same,
+        // so it can neither block start-up nor pay twice.
         string text = Prefs.GetString(EconomyKeys.LevelRemainingReward);
-        // Deleted whatever it held, so a damaged record can neither block start-up nor pay twice.
         if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)) AddCoin(reward.rewardAmount);
-        else Log.Warning($"Pending level reward \"{EconomyKeys.LevelRemainingReward}\" is not a level reward record: {text}; discarded.");
         ClearRemainingLevelReward();
     }
 

@@ -32,7 +32,7 @@ public static class HeadlessReplay
         if (driver is null) return new ReplayResult(ReplayOutcome.NotStarted, 0, Vector3.Zero, level, null);
         afterStartup?.Invoke();
         var host = new HeadlessHost(world);
-        int limit = recording.Frames + MarginFrames;
+        long limit = (long)recording.Frames + MarginFrames;
         for (int waited = 0; !driver.Clock.Loaded && waited < StartFrames; waited++) host.RunFrame();
         if (!driver.Clock.Loaded) return new ReplayResult(ReplayOutcome.NotStarted, 0, Vector3.Zero, level, null);
         if (driver.LevelScene != recording.Scene)

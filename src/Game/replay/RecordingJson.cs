@@ -91,7 +91,7 @@ public static class RecordingJson
         int frame = ReadFrame(item, "frame", source, where);
 
         if (!item.TryGetProperty("input", out var inputElement)) throw Fail(source, $"{where}: \"input\" is missing");
-        string? name = inputElement.ValueKind == JsonValueKind.String ? inputElement.GetString() : inputElement.GetRawText();
+        string? name = inputElement.ValueKind == JsonValueKind.String ? inputElement.GetString() : Cut(inputElement.GetRawText());
         int found = Array.FindIndex(InputNames, n => n.Name == name);
         if (found < 0) throw Fail(source, $"{where}: unknown input {Quote(name)} (expected one of {string.Join(", ", InputNames.Select(n => n.Name))})");
         var input = InputNames[found].Input;
@@ -102,7 +102,10 @@ public static class RecordingJson
         {
             if (!needsValue) throw Fail(source, $"{where}: input \"{name}\" takes no \"value\"");
             if (valueElement.ValueKind != JsonValueKind.Number || !valueElement.TryGetSingle(out value) || !float.IsFinite(value))
-                throw Fail(source, $"{where}: \"value\" must be a finite number, not {valueElement.GetRawText()}");
+                throw Fail(source, $"{where}: \"value\" must be a finite number, not {Cut(valueElement.GetRawText())}");
+            float bound = input == ReplayInput.Wheel ? MaxWheelDegrees : MaxSliderValue;
+            if (MathF.Abs(value) > bound)
+                throw Fail(source, $"{where}: \"value\" {value.ToString("R", CultureInfo.InvariantCulture)} of \"{name}\" is beyond ±{bound.ToString(CultureInfo.InvariantCulture)}");
         }
         else if (needsValue) throw Fail(source, $"{where}: input \"{name}\" needs a \"value\"");
 
@@ -120,14 +123,26 @@ public static class RecordingJson
         return new ReplayEvent(frame, input, value, phase);
     }
 
+    /// <summary>A hundred turns of the wheel either way; no level asks for more.</summary>
+    public const float MaxWheelDegrees = 36_000f;
+    /// <summary>Far past any slider's range.</summary>
+    public const float MaxSliderValue = 1_000f;
+
+    /// <summary>A day of play at 60 frames a second: no recording of one level is longer.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+
     private static int ReadFrame(JsonElement owner, string member, string source, string where)
     {
         if (!owner.TryGetProperty(member, out var element)) throw Fail(source, $"{where}: \"{member}\" is missing");
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int frame))
-            throw Fail(source, $"{where}: \"{member}\" must be a whole number of frames, not {element.GetRawText()}");
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt64(out long frame))
+            throw Fail(source, $"{where}: \"{member}\" must be a whole number of frames, not {Cut(element.GetRawText())}");
         if (frame < 0) throw Fail(source, $"{where}: \"{member}\" must not be negative ({frame})");
-        return frame;
+        if (frame >= MaxFrames)
+            throw Fail(source, $"{where}: \"{member}\" is {frame}, a day of play or more (frames must be below {MaxFrames})");
+        return (int)frame;
     }
+
+    private static string Cut(string text) => Engine.Logging.Log.Cut(text, 60);
 
     // A misspelt member would otherwise be dropped without a word; comments are welcome.
     private static void RefuseUnknown(JsonElement owner, string source, string where, params string[] known)

@@ -22,7 +22,7 @@ public static class ReplayLevel
     }
 
     /// <summary>The first catalogue position of the scene, or null when no catalogue lists it.</summary>
-    public static LevelPosition? Find(IReadOnlyList<CustomSceneManager> catalogues, string scene)
+    public static LevelPosition? Find(IReadOnlyList<CustomSceneManager?> catalogues, string scene)
     {
         for (int d = 0; d < catalogues.Count; d++)
         {

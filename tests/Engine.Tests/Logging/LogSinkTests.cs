@@ -53,6 +53,24 @@ public sealed class LogSinkTests
         Assert.False(sink.Contains(LogLevel.Warning, "PREFS.DB"));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Debug, "Debug Info Warning Error")]
+    [InlineData(LogLevel.Info, "Info Warning Error")]
+    [InlineData(LogLevel.Warning, "Warning Error")]
+    public void A_sink_takes_the_lines_of_its_level_and_above_each_cut_to_a_few_hundred_characters(LogLevel minimum, string taken)
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink, minimum);
+        try
+        {
+            foreach (var level in Enum.GetValues<LogLevel>()) Log.Write(level, new string('v', 1 << 20));
+        }
+        finally { Log.RemoveSink(sink); }
+
+        Assert.Equal(taken, string.Join(" ", sink.Entries.Select(e => e.Level)));
+        Assert.All(sink.Entries, e => Assert.True(e.Message.Length <= Log.MaxLineLength && e.Message.EndsWith(" more characters)", StringComparison.Ordinal)));
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -24,14 +24,15 @@ internal sealed class CoreTestEnvironment : IDisposable
         GameRandom.Source = new Random(1);
         LevelLoader.PlaylistRandom = () => new Random(7);
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        StoredKeys.Use();
         ResetProcessState();
         Log.AddSink(Logged);
     }
 
     public MemoryLogSink Logged { get; } = new();
 
-    /// <summary>The warnings and errors logged so far (debug lines left out).</summary>
-    public IEnumerable<LogEntry> Problems => Logged.Entries.Where(e => e.Level != LogLevel.Debug);
+    /// <summary>The warnings and errors logged so far (debug and information lines left out).</summary>
+    public IEnumerable<LogEntry> Problems => Logged.Entries.Where(e => e.Level >= LogLevel.Warning);
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "game-core-tests-" + Guid.NewGuid().ToString("N"));
 

@@ -35,15 +35,17 @@ public sealed class CustomSceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void EmptyReferencesAreAllRemovedEvenWhenConsecutive()
+    public void MissingScenesKeepTheirPlacesSoNoLevelIsRenumbered()
     {
         var catalogue = Load(["A", "Gone1", "Gone2", "B", "Gone3"], pooled: ["Gone4", "B"]);
 
-        Assert.Equal(["A", "B"], catalogue.scene.Select(s => s.Name));
-        Assert.Equal(["A", "B"], catalogue.sceneName);
-        Assert.Equal(["B"], catalogue.pooledSceneName);
-        Assert.Equal([false, true], catalogue.pooledIndexes);
-        Assert.Empty(_env.Logged.Entries);
+        Assert.Equal(["A", "Gone1", "Gone2", "B", "Gone3"], catalogue.scene.Select(s => s.Name));
+        Assert.Equal(["A", "Gone1", "Gone2", "B", "Gone3"], catalogue.sceneName);
+        Assert.Equal([true, false, false, true, false], Enumerable.Range(0, 5).Select(catalogue.SceneExists));
+        Assert.Equal([false, false, false, true, false], catalogue.pooledIndexes);
+        Assert.Equal(
+            ["level 2: scene 'Gone1' is missing", "level 3: scene 'Gone2' is missing", "level 5: scene 'Gone3' is missing", "Scene uniexistent, Can't be pooled"],
+            _env.Logged.Entries.Select(e => e.Message.Replace($"[{catalogue.Name}] ", "", StringComparison.Ordinal).Replace("; the level is skipped", "", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -240,4 +240,25 @@ public sealed class EventManagerTests : IDisposable
         second.Win();
         Assert.Equal(["A", "A"], _journal);
     }
+
+    [Theory]
+    [InlineData("kill", 1)]
+    [InlineData("win kill", 0)]               // the ball rolls on, falls or meets an enemy after the finish
+    [InlineData("win kill kill", 0)]
+    [InlineData("win load kill", 1)]          // the next level's ball can be lost again
+    [InlineData("kill win kill", 1)]
+    public void NoLossIsRaisedForAWonLevel(string raised, int kills)
+    {
+        int seen = 0;
+        EventManager.onPlayerKill += () => seen++;
+
+        foreach (var step in raised.Split(' '))
+        {
+            if (step == "kill") _hub.OnKill();
+            else if (step == "win") _hub.Win();
+            else _hub.PlayerLoad();
+        }
+
+        Assert.Equal(kills, seen);
+    }
 }

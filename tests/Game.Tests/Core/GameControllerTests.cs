@@ -213,6 +213,7 @@ public sealed class GameControllerTests : IDisposable
         hub.Win();
         controller.Enabled = true;
         hub.Win();
+        hub.PlayerLoad(); // a won level raises no loss: the kill is the next level's
         hub.OnKill();
 
         Assert.Equal(2, controller.totalGamesThisSession);

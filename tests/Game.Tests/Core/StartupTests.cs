@@ -43,7 +43,7 @@ public sealed class StartupTests : IDisposable
         var world = Run();
 
         var loader = LevelLoader.Instance;
-        string first = loader.GetCustomSceneManagers[drawn].GetSceneNameByIndex(0);
+        string first = loader.GetCustomSceneManagers[drawn]!.GetSceneNameByIndex(0);
         Assert.Equal(first, world.Scenes.ActiveScene?.Name);
         Assert.Equal(0, loader.currentSceneIndex);
         Assert.Equal(1, loader.CurrentLevelNumber);
@@ -59,7 +59,9 @@ public sealed class StartupTests : IDisposable
         Assert.InRange(drawn, 0, loader.GetCustomSceneManagers.Count - 1);
         Assert.False(Prefs.HasKey(PrefKeys.CurrentLevelNumber));
 
-        Assert.Equal([new LogEntry(LogLevel.Error, "Save file not found in " + LegacyFile, null)], _env.Problems);
+        // A fresh install has no old save: worth a note, not an error.
+        Assert.Empty(_env.Problems);
+        Assert.Single(_env.Logged.Entries, e => e == new LogEntry(LogLevel.Info, "Save file not found in " + LegacyFile, null));
     }
 
     [Fact]
@@ -71,22 +73,28 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(12, 1, 13, 1)]
-    [InlineData(0, 0, 1, 0)]
-    [InlineData(12, 7, 13, 0)] // a dimension that no longer exists is drawn again
-    public void ALegacySaveIsMigratedOnce(int levelPassed, int savedDimension, int level, int dimension)
+    [InlineData(12, 1, 13, 1, null)]
+    [InlineData(0, 0, 1, 0, null)]
+    [InlineData(12, 7, 13, 0, "_dimensionID 7")] // a dimension that no longer exists is drawn again
+    [InlineData(-1, 1, 1, 1, "_levelPassed -1")] // a damaged count is not carried over
+    [InlineData(int.MaxValue, 1, 1, 1, "_levelPassed 2147483647")]
+    [InlineData(99_999_999, 1, 1, 1, "_levelPassed 99999999")]
+    [InlineData(LevelLoader.MaxLegacyLevelPassed, 2, LevelLoader.MaxLegacyLevelPassed + 1, 2, null)]
+    public void ALegacySaveIsMigratedOnce(int levelPassed, int savedDimension, int level, int dimension, string? warning)
     {
         File.WriteAllBytes(LegacyFile, NrbfWriter.GameProgress(levelPassed, savedDimension));
 
         var world = Run();
 
-        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
+        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber, 1));
         Assert.Equal(dimension, Prefs.GetInt(PrefKeys.DimensionId));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.DataMigrated));
         Assert.Equal(level, LevelLoader.Instance.CurrentLevelNumber);
         Assert.Equal(dimension, LevelLoader.Instance.DimensionId);
         Assert.Equal(LevelLoader.Instance.currentSceneName, world.Scenes.ActiveScene?.Name);
-        Assert.Empty(_env.Problems);
+        if (warning is null) Assert.Empty(_env.Problems);
+        else Assert.Single(_env.Problems, p => p.Level == LogLevel.Warning && p.Message.Contains(warning, StringComparison.Ordinal));
+        _env.Logged.Clear();
 
         // The next start must not look at the file again, whatever it now holds.
         File.WriteAllBytes(LegacyFile, NrbfWriter.GameProgress(levelPassed: 40, dimensionId: 0));
@@ -94,7 +102,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(level, LevelLoader.Instance.CurrentLevelNumber);
         Assert.Equal(dimension, LevelLoader.Instance.DimensionId);
-        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
+        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevelNumber, 1));
         Assert.Empty(_env.Problems);
     }
 
@@ -121,8 +129,15 @@ public sealed class StartupTests : IDisposable
         Assert.False(Prefs.HasKey(PrefKeys.CurrentLevelNumber));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.DimensionId, -1)); // the draw, not the file's 1
         Assert.Equal(1, LevelLoader.Instance.CurrentLevelNumber);
-        Assert.Empty(_env.Problems);
+        var report = Assert.Single(_env.Problems);
+        Assert.Equal(LogLevel.Warning, report.Level);
+        Assert.Contains($"The old save {LegacyFile} cannot be read (", report.Message, StringComparison.Ordinal);
         Assert.Equal(bytes, File.ReadAllBytes(LegacyFile));
+
+        // Reported once: the migration is done.
+        _env.Logged.Clear();
+        Run();
+        Assert.Empty(_env.Problems);
     }
 
     private static byte[] RandomBytes(int length)

@@ -35,7 +35,7 @@ public sealed class PlayThroughTests
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, 1);
         Assert.True(GameBootstrap.LoadStartup(w.World));
 
-        var catalogue = w.Loader.GetCustomSceneManagers[dimension];
+        var catalogue = w.Loader.GetCustomSceneManagers[dimension]!;
         bool giftOffered = false, chestRoomOpened = false;
         var driver = ReplayDriver.Attach(w.World, Solution(catalogue.GetSceneNameByIndex(0)), record: false);
         for (int level = 1; level <= Levels; level++)
@@ -65,7 +65,7 @@ public sealed class PlayThroughTests
     }
 
     /// <summary>Waits the level end out, opening chests and skipping the gift as they come, then takes the plain claim.</summary>
-    private static (bool chestRoom, bool gift) WorkTheLevelEnd(LevelEndWorld e)
+    internal static (bool chestRoom, bool gift) WorkTheLevelEnd(LevelEndWorld e)
     {
         var w = e.W;
         var room = w.Flow.chestRoomController!;

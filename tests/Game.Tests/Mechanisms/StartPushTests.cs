@@ -72,7 +72,8 @@ public sealed class StartPushTests
         var animator = w.Get<Animator>("Pusher");
 
         w.RunUntil(() => Player.ableToSpeed, 1f, "the ball lands on the pusher");
-        Assert.Contains(w.Problems, p => p.Level == Engine.Logging.LogLevel.Error && p.Message == StartAnimation.AbleToMoveMessage);
+        Assert.Contains(StartAnimation.AbleToMoveMessage, w.Logged);
+        Assert.Empty(w.Problems);
         w.Hub.ScreenButton();
         w.Hub.RedButton();
 

@@ -39,7 +39,7 @@ public sealed class ZonesShowcaseTests
         Assert.NotNull(landing);
         Assert.InRange(Vector3.Distance(landing.Value, target), 0f, 0.5f);
         Assert.True(ported);
-        // The pusher's hit is announced at error level, by design; nothing else may complain.
-        Assert.All(run.Env.Problems, p => Assert.Equal(StartAnimation.AbleToMoveMessage, p.Message));
+        // The pusher's hit is a debug line; nothing may complain.
+        Assert.Empty(run.Env.Problems);
     }
 }

@@ -54,6 +54,14 @@ public sealed class RecordingJsonTests
     [InlineData("""{"scene": "A", "frames": 1, "events": [{"frame": 0, "input": "touch", "value": 1}]}""", "event 0: input \"touch\" takes no \"value\"")]
     [InlineData("""{"scene": "A", "frames": 1, "events": [{"frame": 0, "input": "touch", "phase": "late"}]}""", "event 0: unknown phase \"late\"")]
     [InlineData("""{"scene": "A", "frames": 1, "events": [{"fram": 0, "input": "touch"}]}""", "event 0: unknown member \"fram\"")]
+    // Numbers past a sane bound: a day of play in frames, a hundred wheel turns, far past any slider.
+    [InlineData("""{"scene": "A", "frames": 2147483600, "events": []}""", "\"frames\" is 2147483600, a day of play or more (frames must be below 5184000)")]
+    [InlineData("""{"scene": "A", "frames": 5184000, "events": []}""", "\"frames\" is 5184000, a day of play")]
+    [InlineData("""{"scene": "A", "frames": 99999999999999, "events": []}""", "\"frames\" is 99999999999999, a day of play")]
+    [InlineData("""{"scene": "A", "frames": 1e300, "events": []}""", "\"frames\" must be a whole number of frames, not 1e300")]
+    [InlineData("""{"scene": "A", "frames": 1, "events": [{"frame": 2147483647, "input": "touch"}]}""", "event 0: \"frame\" is 2147483647, a day of play")]
+    [InlineData("""{"scene": "A", "frames": 1, "events": [{"frame": 0, "input": "wheel", "value": 1e30}]}""", "event 0: \"value\" 1E+30 of \"wheel\" is beyond ±36000")]
+    [InlineData("""{"scene": "A", "frames": 1, "events": [{"frame": 0, "input": "slider", "value": -5000}]}""", "event 0: \"value\" -5000 of \"slider\" is beyond ±1000")]
     public void DamagedFileIsRefusedNamingTheFault(string json, string expected)
     {
         var e = Assert.Throws<RecordingFormatException>(() => RecordingJson.Read(json, "Meadow_003.solution"));

@@ -44,6 +44,6 @@ public sealed class StartAnimation : Component
     {
         if (!collision.GameObject.CompareTag("Player")) return;
         Player.ableToSpeed = true;
-        Log.Error(AbleToMoveMessage, this);
+        Log.Debug(AbleToMoveMessage, this);
     }
 }

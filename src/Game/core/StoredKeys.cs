@@ -1,0 +1,65 @@
+using Engine.Persistence;
+using Game.Economy;
+using Game.Economy.Gift;
+using Game.Services.Ads;
+using Game.Skins;
+
+namespace Game.Core;
+
+/// <summary>
+/// What each key the game stores may hold, and what a damaged value reads as: the value a player
+/// who never had one would get, so the rest of their progress stays as it is.
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>No dimension list is longer; a bigger stored number is damage, not a dimension.</summary>
+    public const int MaxDimension = 999;
+    /// <summary>No category holds more skins.</summary>
+    public const int MaxSkinIndex = 999;
+    /// <summary>A pending reward is a level's base reward; five times the largest is already generous.</summary>
+    public const int MaxPendingReward = 1000;
+    public const int MaxChestKeys = 3;
+    public const int MaxVideosRemained = 3;
+    /// <summary>A playlist of a few hundred scene numbers fits well within this.</summary>
+    public const int MaxPlaylistLength = 8192;
+
+    public static StoredKeyRules Rules { get; } = new(
+    [
+        // 0 or less means the game never ran; a value of another kind must not seed the skin choice again.
+        StoredKeyRule.Int(PrefKeys.CurrentLevel, int.MinValue, int.MaxValue, fallback: 1),
+        StoredKeyRule.Int(PrefKeys.CurrentProgressionRequest, 0, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(PrefKeys.TotalGamesPlayed, 0, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(PrefKeys.CurrentLevelNumber, 1, int.MaxValue, fallback: 1, clamps: true),
+        StoredKeyRule.Int(PrefKeys.DimensionId, -1, MaxDimension, fallback: -1),
+        StoredKeyRule.Text(PrefKeys.UpcomingLevels, MaxPlaylistLength, "", IsPlaylist, "a playlist record of scene numbers"),
+        // A damaged mark counts as done: reading the old save again could set the level back.
+        StoredKeyRule.Int(PrefKeys.DataMigrated, 1, 1, fallback: 1),
+        // Any value but 0 means off (or reviewed).
+        StoredKeyRule.Int(PrefKeys.Vibration, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(PrefKeys.HasReviewed, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(EconomyKeys.Coin, 0, int.MaxValue, fallback: 0, clamps: true),
+        StoredKeyRule.Text(EconomyKeys.LevelRemainingReward, 256, "", IsPendingReward,
+            $"a level reward record with a level from 1 and 1 to {MaxPendingReward} coins"),
+        StoredKeyRule.Int(EconomyKeys.ChestKeys, 0, MaxChestKeys, fallback: 0, clamps: true),
+        StoredKeyRule.Float(ProgressGift.GiftProgressKey, 0f, 1f, fallback: 0f),
+        // The skin choice is checked against the skin catalogue, and reported, where it is read.
+        StoredKeyRule.ReportedByReader(PrefKeys.SkinType, PreferenceKind.String),
+        StoredKeyRule.ReportedByReader(PrefKeys.SkinId, PreferenceKind.Int),
+        // A cursor outside the list of locked skins starts over; stepping back may take it below 0.
+        StoredKeyRule.Int(SkinKeys.LastChestboxSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
+        StoredKeyRule.Int(SkinKeys.LastProgressionSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
+        // A video watched before the count was set takes it below 0.
+        StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
+        .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
+    ]);
+
+    /// <summary>Makes every read of the preferences follow these rules.</summary>
+    public static void Use() => Prefs.Rules = Rules;
+
+    private static bool IsPlaylist(string text) =>
+        JsonRecord.TryFromJson(text, out UpcomingLevels? stored) && stored.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0);
+
+    private static bool IsPendingReward(string text) =>
+        JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)
+        && reward.levelNo >= 1 && reward.rewardAmount >= 1 && reward.rewardAmount <= MaxPendingReward;
+}
