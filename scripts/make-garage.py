@@ -74,7 +74,7 @@ def coin(name, size, pos=(0, 0), id=None, active=None):
 def thumbnail(name, size, faded=False):
     """A skin's model on a stage of its own: the rect is 1.3 model units, scaled to 72 % of the button."""
     units = 1.3
-    comps = [rect((0, 0), (units, units)), {"type": "ModelView"}, {"type": "SkinThumbnail"}]
+    comps = [rect((0, 0), (units, units)), {"type": "ModelView", "fields": {"live": False}}, {"type": "SkinThumbnail"}]
     if faded:
         comps.append({"type": "CanvasGroup", "fields": {"alpha": 0.45, "blocksRaycasts": False}})
     return node(name, comps, scale=round(size * 0.72 / units, 3))

@@ -30,7 +30,7 @@ public readonly record struct SkinChoice(SkinType Type, int Index)
         if (typeName.Length == 0 && !Prefs.HasKey(PrefKeys.SkinType)) return Default;
         if (!TryParseCategory(typeName, out var type))
         {
-            Log.Warning($"Stored \"{PrefKeys.SkinType}\" is \"{typeName}\", which names no skin category; showing coin skin 0 instead.");
+            WarnOnce($"Stored \"{PrefKeys.SkinType}\" is \"{Shorten(typeName)}\", which names no skin category; showing coin skin 0 instead.");
             return Default;
         }
 
@@ -40,11 +40,26 @@ public readonly record struct SkinChoice(SkinType Type, int Index)
         if (index < 0 || index >= count)
         {
             string shown = index == int.MinValue ? "not a whole number" : index.ToString(CultureInfo.InvariantCulture);
-            Log.Warning($"Stored \"{PrefKeys.SkinId}\" is {shown}, outside the {count} {typeName} skins; showing coin skin 0 instead.");
+            WarnOnce($"Stored \"{PrefKeys.SkinId}\" is {shown}, outside the {count} {typeName} skins; showing coin skin 0 instead.");
             return Default;
         }
         return new SkinChoice(type, index);
     }
+
+    // The selection is read every time a skin is drawn; one bad value is reported once, not at every read.
+    private static string? _lastWarning;
+
+    /// <summary>A fresh process, for tests.</summary>
+    public static void ResetWarnings() => _lastWarning = null;
+
+    private static void WarnOnce(string message)
+    {
+        if (message == _lastWarning) return;
+        _lastWarning = message;
+        Log.Warning(message);
+    }
+
+    private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";
 
     public override string ToString() => SkinKeys.KeyName(Type) + " " + Index.ToString(CultureInfo.InvariantCulture);
 }

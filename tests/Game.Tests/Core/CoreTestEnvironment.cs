@@ -55,6 +55,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Gameplay.Mechanisms.Speed.speedTransform = null;
         Game.Skins.GarageControl.Instance = null;
         Game.Skins.CharDisplayPanelControl.Instance = null;
+        Game.Skins.SkinChoice.ResetWarnings();
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
