@@ -23,4 +23,6 @@ public interface IPreferences
     void DeleteAll();
     /// <summary>Every stored key, ordered by key.</summary>
     IReadOnlyList<PreferenceEntry> Entries();
+    /// <summary>Applies the batch's changes in order, all together: durable when it returns, or none applied.</summary>
+    void Write(PreferenceBatch batch);
 }

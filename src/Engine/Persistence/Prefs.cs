@@ -21,4 +21,5 @@ public static class Prefs
     public static bool HasKey(string key) => _store.HasKey(key);
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
+    public static void Write(PreferenceBatch batch) => _store.Write(batch);
 }

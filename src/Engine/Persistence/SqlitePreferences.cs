@@ -145,6 +145,44 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         }
     }
 
+    protected override void Apply(IReadOnlyList<PreferenceChange> changes)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using (var transaction = _connection.BeginTransaction())
+            {
+                try
+                {
+                    _set.Transaction = _delete.Transaction = transaction;
+                    foreach (var c in changes)
+                    {
+                        if (c.IsDelete)
+                        {
+                            _delete.Parameters[0].Value = c.Key;
+                            _delete.ExecuteNonQuery();
+                        }
+                        else
+                        {
+                            _set.Parameters[0].Value = c.Key;
+                            _set.Parameters[1].Value = (int)c.Kind;
+                            _set.Parameters[2].Value = c.Text;
+                            _set.ExecuteNonQuery();
+                        }
+                    }
+                    transaction.Commit();
+                }
+                finally { _set.Transaction = _delete.Transaction = null; }
+            }
+            // Only a committed batch reaches the copy that reads are answered from.
+            foreach (var c in changes)
+            {
+                if (c.IsDelete) _cache.Remove(c.Key);
+                else _cache[c.Key] = (c.Kind, c.Text!);
+            }
+        }
+    }
+
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
         var command = _connection.CreateCommand();
@@ -184,6 +222,10 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
                 Execute(connection, "PRAGMA synchronous = FULL");
+                // The write-ahead log is folded back every 64 pages and cut back to 256 KB, not the default 4 MB,
+                // so it cannot fill a nearly full disk.
+                Execute(connection, "PRAGMA wal_autocheckpoint = 64");
+                Execute(connection, "PRAGMA journal_size_limit = 262144");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
             }
         }
