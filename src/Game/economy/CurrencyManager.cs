@@ -42,10 +42,26 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     /// <summary>Adds a positive amount; saves and announces the balance in every case.</summary>
     public void AddCoin(int coinAmount)
     {
-        // Saturate: a wrapped sum would turn a huge balance negative.
-        if (coinAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + coinAmount, int.MaxValue);
+        Credit(coinAmount);
         SaveCurrencyBalance();
         Raise(currentBalance);
+    }
+
+    /// <summary>
+    /// Pays a level's reward and drops its pending record in one write: whenever the process ends, the
+    /// reward is either still pending or paid, never both and never neither.
+    /// </summary>
+    public void PayLevelReward(int coinAmount)
+    {
+        Credit(coinAmount);
+        Prefs.Write(new PreferenceBatch().SetInt(EconomyKeys.Coin, currentBalance).DeleteKey(EconomyKeys.LevelRemainingReward));
+        Raise(currentBalance);
+    }
+
+    private void Credit(int coinAmount)
+    {
+        // Saturate: a wrapped sum would turn a huge balance negative.
+        if (coinAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + coinAmount, int.MaxValue);
     }
 
     /// <summary>Takes the amount if the balance covers it; false and no change otherwise.</summary>
@@ -62,7 +78,11 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public void SaveCurrencyBalance() => Prefs.SetInt(EconomyKeys.Coin, currentBalance);
 
     public void SetRemainingLevelReward(int levelIndex, int rewardAmount)
-        => Prefs.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount)));
+        => Prefs.Write(OweLevelReward(new PreferenceBatch(), levelIndex, rewardAmount));
+
+    /// <summary>Adds the pending reward record to a batch (the win stores it with the next level number).</summary>
+    public static PreferenceBatch OweLevelReward(PreferenceBatch batch, int levelIndex, int rewardAmount)
+        => batch.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount)));
 
     public void ClearRemainingLevelReward() => Prefs.DeleteKey(EconomyKeys.LevelRemainingReward);
 
@@ -78,9 +98,13 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     {
         if (!Prefs.HasKey(EconomyKeys.LevelRemainingReward)) return;
         string text = Prefs.GetString(EconomyKeys.LevelRemainingReward);
-        // Deleted whatever it held, so a damaged record can neither block start-up nor pay twice.
-        if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)) AddCoin(reward.rewardAmount);
-        else Log.Warning($"Pending level reward \"{EconomyKeys.LevelRemainingReward}\" is not a level reward record: {text}; discarded.");
+        // Paid and deleted together, or deleted whatever it held, so it can neither block start-up nor pay twice.
+        if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward))
+        {
+            PayLevelReward(reward.rewardAmount);
+            return;
+        }
+        Log.Warning($"Pending level reward \"{EconomyKeys.LevelRemainingReward}\" is not a level reward record: {text}; discarded.");
         ClearRemainingLevelReward();
     }
 
