@@ -35,10 +35,12 @@ public sealed class PreferenceBatch
 
     public PreferenceBatch DeleteKey(string key) => Add(key, PreferenceKind.String, null);
 
-    private PreferenceBatch Add(string key, PreferenceKind kind, string? text)
+    public PreferenceBatch Add(PreferenceChange change)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _changes.Add(new PreferenceChange(key, kind, text));
+        ArgumentNullException.ThrowIfNull(change.Key);
+        _changes.Add(change);
         return this;
     }
+
+    private PreferenceBatch Add(string key, PreferenceKind kind, string? text) => Add(new PreferenceChange(key, kind, text));
 }

@@ -21,14 +21,17 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _cache = new(StringComparer.Ordinal);
     private bool _disposed;
 
-    public SqlitePreferences(string path)
+    public SqlitePreferences(string path) : this(path, readOnly: false) { }
+
+    /// <param name="readOnly">Opens an existing file for reading only: nothing is created or set aside, and every write fails.</param>
+    internal SqlitePreferences(string path, bool readOnly)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!readOnly && !string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        _connection = OpenOrReplaceDamaged(FilePath);
+        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath);
         try
         {
             _set = Prepare(
@@ -190,6 +193,48 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;
+    }
+
+    /// <summary>
+    /// The entries stored in the file, read without changing it (for a look at the store while the game
+    /// may be running, or a store that cannot be written); none when there is no file yet.
+    /// </summary>
+    public static IReadOnlyList<PreferenceEntry> ReadEntries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
+            return [];
+        }
+        using var store = new SqlitePreferences(full, readOnly: true);
+        return store.Entries();
+    }
+
+    private static SqliteConnection OpenReadOnly(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            if ((IntegrityProblem(connection) ?? LayoutProblem(connection)) is { } damage) throw new IOException($"{path} is damaged ({damage})");
+            // A file made but never given its table holds nothing yet: an empty stand-in answers the reads.
+            using var count = connection.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
+                Execute(connection, "CREATE TEMP TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static SqliteConnection OpenOrReplaceDamaged(string path)
