@@ -27,7 +27,8 @@ public static class StorageFault
             if (!CanCreateIn(folder)) return $"the data folder {folder} is read-only";
             if (File.Exists(path) && !CanWrite(path)) return $"{path} is read-only";
         }
-        return $"{path} cannot be written ({FirstLine(e.Message)})";
+        var message = FirstLine(e.Message);
+        return message.Contains(path, StringComparison.Ordinal) ? message : $"{path}: {message}";
     }
 
     private static bool IsDiskFull(Exception e)
