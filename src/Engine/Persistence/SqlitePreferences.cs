@@ -213,9 +213,20 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
 
     private static SqliteConnection OpenReadOnly(string path)
     {
+        try { return OpenReadOnly(path, path); }
+        catch (SqliteException) when (!File.Exists(path + "-wal"))
+        {
+            // In a read-only folder the shared-memory file of the write-ahead log cannot be made; with no
+            // log left over, the file alone holds everything and can be read as unchanging.
+            return OpenReadOnly(new Uri(path).AbsoluteUri + "?immutable=1", path);
+        }
+    }
+
+    private static SqliteConnection OpenReadOnly(string source, string path)
+    {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = source,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());
