@@ -57,7 +57,7 @@ public static class KillLoop
 
     private static async Task<(int Wins, string? Ended)> RunAndKillAsync(string dataDir, TimeSpan runFor)
     {
-        var info = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(Tests.Shared.DotnetHost.Path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { typeof(KillLoop).Assembly.Location, "play", dataDir }) info.ArgumentList.Add(arg);
         using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
         int wins = 0;
@@ -100,13 +100,5 @@ public static class KillLoop
             problems.Add($"kill {kill}: the store does not open: {e.Message}");
             return null;
         }
-    }
-
-    private static string DotnetHost()
-    {
-        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli)) return fromCli;
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

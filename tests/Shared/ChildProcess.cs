@@ -23,7 +23,7 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>Runs <paramref name="assembly"/> (a .dll beside the tests) with the arguments.</summary>
     public static ChildProcess Start(string assembly, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(DotnetHost.Path)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -65,13 +65,5 @@ internal sealed class ChildProcess : IDisposable
         try { if (!_process.HasExited) _process.Kill(); }
         catch (InvalidOperationException) { } // already gone
         _process.Dispose();
-    }
-
-    private static string DotnetHost()
-    {
-        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli)) return fromCli;
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

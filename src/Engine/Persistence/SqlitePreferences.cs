@@ -224,12 +224,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
 
     private static SqliteConnection OpenReadOnly(string source, string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = source,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
+        var connection = NewConnection(source, SqliteOpenMode.ReadOnly);
         try
         {
             connection.Open();
@@ -262,13 +257,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     /// <summary>Opens and prepares the store, or returns null with the reason the file is unusable.</summary>
     private static SqliteConnection? TryOpen(string path, out string? damage)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, disposing releases the file so a damaged one can be renamed.
-            Pooling = false,
-        }.ToString());
+        var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -299,6 +288,10 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         connection.Dispose();
         return null;
     }
+
+    // Without pooling, disposing releases the file so a damaged one can be renamed.
+    private static SqliteConnection NewConnection(string source, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
 
     private static string? IntegrityProblem(SqliteConnection connection)
     {
