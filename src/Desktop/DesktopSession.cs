@@ -6,9 +6,20 @@ using Game.Platform;
 
 namespace Desktop;
 
+/// <summary>How a run uses the player's stored preferences.</summary>
+public enum StoreUse
+{
+    /// <summary>The game proper: the data folder's lock and the store, every change saved.</summary>
+    Play,
+    /// <summary>A copy in memory of what is stored (a tester's scene check): nothing saved, no lock.</summary>
+    Copy,
+    /// <summary>Preferences in memory only (replays start as a fresh player): the store is not opened.</summary>
+    None,
+}
+
 /// <summary>
-/// What one run of the program holds open: the data folder, the preferences store, the log file and
-/// the desktop services. Made before the world; closed last.
+/// What one run of the program holds open: the data folder (and its lock, for the game proper), the
+/// preferences, the log file and the desktop services. Made before the world; closed last.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -17,14 +28,16 @@ public sealed class DesktopSession : IDisposable
     public const string LogFile = "game.log";
     public const string AnalyticsFile = "analytics.jsonl";
 
-    private readonly SqlitePreferences _prefs;
-    private readonly FileLogSink _fileLog;
+    private readonly IPreferences _prefs;
+    private readonly DataFolderLock? _lock;
+    private readonly FileLogSink? _fileLog;
     private readonly ConsoleLogSink? _consoleLog;
 
-    private DesktopSession(string dataFolder, SqlitePreferences prefs, FileLogSink fileLog, ConsoleLogSink? consoleLog)
+    private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog)
     {
         DataFolder = dataFolder;
         _prefs = prefs;
+        _lock = folderLock;
         _fileLog = fileLog;
         _consoleLog = consoleLog;
     }
@@ -34,17 +47,47 @@ public sealed class DesktopSession : IDisposable
     public GamepadHaptics Haptics { get; } = new();
     public SimulatedAdNetwork AdNetwork { get; } = new(new SimulatedAdSettings());
 
-    /// <param name="verbose">Log the debug lines too; without it the log starts at information lines.</param>
-    public static DesktopSession Open(string? explicitDataFolder, bool logToConsole, bool headless, bool verbose = false)
-    {
-        var folder = Engine.Persistence.DataFolder.Resolve(explicitDataFolder, AppName);
-        var minimum = verbose ? LogLevel.Debug : LogLevel.Info;
-        var fileLog = new FileLogSink(Path.Combine(folder, LogFile));
-        Log.AddSink(fileLog, minimum);
-        ConsoleLogSink? console = null;
-        if (logToConsole) Log.AddSink(console = new ConsoleLogSink(), minimum);
+    /// <summary>The preferences file of the data folder (explicit, or the per-user one).</summary>
+    public static string StorePath(string? explicitDataFolder) =>
+        Path.Combine(Engine.Persistence.DataFolder.Locate(explicitDataFolder, AppName), PrefsFile);
 
-        var prefs = new SqlitePreferences(Path.Combine(folder, PrefsFile));
+    /// <summary>
+    /// Opens the run's data; null, with the reason, when another copy of the game is already running on
+    /// the data folder. A folder, store or log file that cannot be written never stops the run.
+    /// </summary>
+    /// <param name="verbose">Log the debug lines too; without it the log starts at information lines.</param>
+    public static DesktopSession? Open(string? explicitDataFolder, StoreUse use, bool headless, out string? refusal, bool verbose = false)
+    {
+        refusal = null;
+        var folder = Engine.Persistence.DataFolder.Locate(explicitDataFolder, AppName);
+        string? folderProblem = null;
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (StorageFault.IsStorageFault(e)) { folderProblem = e.Message; }
+
+        DataFolderLock? folderLock = null;
+        if (use == StoreUse.Play)
+        {
+            folderLock = DataFolderLock.TryTake(folder);
+            if (folderLock is null)
+            {
+                refusal = $"Another copy of the game is already running with the data folder {folder}; close it first, or give this one its own --data-dir.";
+                return null;
+            }
+        }
+
+        var minimum = verbose ? LogLevel.Debug : LogLevel.Info;
+        var console = new ConsoleLogSink();
+        Log.AddSink(console, minimum);
+        var fileLog = OpenLog(Path.Combine(folder, LogFile), minimum);
+        if (folderProblem is not null) Log.Error($"The data folder {folder} cannot be created: {folderProblem}");
+
+        var storePath = Path.Combine(folder, PrefsFile);
+        IPreferences prefs = use switch
+        {
+            StoreUse.Play => ResilientPreferences.OverSqlite(storePath),
+            StoreUse.Copy => CopyOf(storePath),
+            _ => new MemoryPreferences(),
+        };
         Prefs.Store = prefs;
 
         Application.PersistentDataPath = folder;
@@ -53,7 +96,7 @@ public sealed class DesktopSession : IDisposable
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;
 
-        var session = new DesktopSession(folder, prefs, fileLog, console);
+        var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
@@ -63,11 +106,45 @@ public sealed class DesktopSession : IDisposable
         return session;
     }
 
+    private static FileLogSink? OpenLog(string path, LogLevel minimum)
+    {
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink, minimum);
+            return sink;
+        }
+        catch (Exception e) when (StorageFault.IsStorageFault(e))
+        {
+            Log.Warning($"The log file {path} cannot be written ({e.Message}); the log goes to the console only.");
+            return null;
+        }
+    }
+
+    private static MemoryPreferences CopyOf(string storePath)
+    {
+        var copy = new MemoryPreferences();
+        try
+        {
+            foreach (var e in SqlitePreferences.ReadEntries(storePath))
+                copy.Write(new PreferenceBatch().Add(new PreferenceChange(e.Key, e.Kind, e.Value)));
+        }
+        catch (Exception e) when (StorageFault.IsStorageFault(e))
+        {
+            Log.Warning($"The stored preferences cannot be read ({StorageFault.Describe(e, storePath)}); this run starts from defaults.");
+        }
+        return copy;
+    }
+
     public void Dispose()
     {
-        _prefs.Dispose();
-        Log.RemoveSink(_fileLog);
-        _fileLog.Dispose();
+        (_prefs as IDisposable)?.Dispose();
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
         if (_consoleLog is not null) Log.RemoveSink(_consoleLog);
+        _lock?.Dispose();
     }
 }

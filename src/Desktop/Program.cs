@@ -35,8 +35,14 @@ public static class Program
         if (options.PlaySolutions) return SolutionCheck.Run(contentRoot);
         if (!ReplaySession.TryRead(options.Replay, out var replay)) return 2;
 
-        using var session = DesktopSession.Open(options.DataDir, logToConsole: !options.DumpPrefs, headless: options.Headless, verbose: options.Verbose);
-        if (options.DumpPrefs) return DumpPrefs(session.Preferences);
+        if (options.DumpPrefs) return DumpPrefs(DesktopSession.StorePath(options.DataDir));
+
+        using var session = DesktopSession.Open(options.DataDir, StoreUseOf(options), options.Headless, out var refusal, options.Verbose);
+        if (session is null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
 
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
         if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
@@ -48,9 +54,25 @@ public static class Program
         return window.ExitCode;
     }
 
-    private static int DumpPrefs(IPreferences prefs)
+    /// <summary>Only the game proper stores anything; a replay and a scene check may run beside it.</summary>
+    internal static StoreUse StoreUseOf(ProgramOptions options)
     {
-        foreach (var entry in prefs.Entries())
+        if (options.Replay is not null || options.CheckCatalogue is not null || (options.Record is not null && options.Scene is not null))
+            return StoreUse.None;
+        return options.Scene is not null ? StoreUse.Copy : StoreUse.Play;
+    }
+
+    /// <summary>A look at the store that changes nothing, so it works beside a running game too.</summary>
+    private static int DumpPrefs(string storePath)
+    {
+        IReadOnlyList<PreferenceEntry> entries;
+        try { entries = SqlitePreferences.ReadEntries(storePath); }
+        catch (Exception e) when (StorageFault.IsStorageFault(e))
+        {
+            Console.Error.WriteLine($"The stored preferences cannot be read: {StorageFault.Describe(e, storePath)}");
+            return 1;
+        }
+        foreach (var entry in entries)
             Console.WriteLine($"{entry.Key}\t{entry.Kind.ToString().ToLowerInvariant()}\t{entry.Value}");
         return 0;
     }

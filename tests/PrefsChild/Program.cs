@@ -3,14 +3,26 @@ using Engine.Persistence;
 
 namespace PrefsChild;
 
-/// <summary>Sets one int preference, reports "SET", then hangs until killed.</summary>
+/// <summary>
+/// "PrefsChild DB KEY VALUE" sets one int preference, reports "SET", then hangs until killed.
+/// "PrefsChild lock FOLDER" takes the data folder's lock, reports "LOCKED", then hangs until killed.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is ["lock", var folder])
+        {
+            var held = DataFolderLock.TryTake(folder);
+            Console.Out.WriteLine(held is { Held: true } ? "LOCKED" : "REFUSED");
+            Console.Out.Flush();
+            Thread.Sleep(Timeout.Infinite);
+            GC.KeepAlive(held);
+            return 0;
+        }
         if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            Console.Error.WriteLine("usage: PrefsChild <dbPath> <key> <int value>");
+            Console.Error.WriteLine("usage: PrefsChild <dbPath> <key> <int value> | PrefsChild lock <folder>");
             return 2;
         }
 

@@ -25,6 +25,6 @@ public sealed class FileLevelAnalytics : ILevelAnalytics
             scene = sceneName,
         });
         try { File.AppendAllText(_path, line + "\n"); }
-        catch (IOException e) { Engine.Logging.Log.Warning($"Analytics file {_path} not written: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Engine.Logging.Log.Warning($"Analytics file {_path} not written: {e.Message}"); }
     }
 }

@@ -12,6 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Lock _gate = new();
     private readonly StreamWriter _writer;
     private bool _disposed;
+    private bool _failing;
 
     public FileLogSink(string path)
     {
@@ -34,7 +35,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // Logging after shutdown is dropped rather than thrown from wherever it happened.
             if (_disposed) return;
-            _writer.WriteLine(line);
+            try
+            {
+                _writer.WriteLine(line);
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game; the console still gets every line.
+                if (_failing) return;
+                _failing = true;
+                Console.Error.WriteLine($"The log file {FilePath} cannot be written ({e.Message}); log lines go to the console only.");
+            }
         }
     }
 
@@ -44,7 +56,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            _writer.Dispose();
+            try { _writer.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the last lines could not be flushed
         }
     }
 }

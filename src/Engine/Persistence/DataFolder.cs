@@ -9,13 +9,19 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? explicitFolder, string appName)
     {
+        var full = Locate(explicitFolder, appName);
+        Directory.CreateDirectory(full);
+        return full;
+    }
+
+    /// <summary>The full path <see cref="Resolve"/> gives, without creating anything.</summary>
+    public static string Locate(string? explicitFolder, string appName)
+    {
         ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         var folder = string.IsNullOrWhiteSpace(explicitFolder)
             ? Path.Combine(UserDataRoot(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()), appName)
             : explicitFolder;
-        var full = Path.GetFullPath(folder);
-        Directory.CreateDirectory(full);
-        return full;
+        return Path.GetFullPath(folder);
     }
 
     /// <summary>The per-user data root: the platform folder on Windows/macOS, the XDG data home elsewhere.</summary>

@@ -36,4 +36,6 @@ public interface IPreferences
         (kind, text) = (default, "");
         return false;
     }
+    /// <summary>Applies the batch's changes in order, all together: durable when it returns, or none applied.</summary>
+    void Write(PreferenceBatch batch);
 }

@@ -62,6 +62,18 @@ public sealed class MemoryPreferences : TextPreferences
         return false;
     }
 
+    protected override void Apply(IReadOnlyList<PreferenceChange> changes)
+    {
+        lock (_gate)
+        {
+            foreach (var c in changes)
+            {
+                if (c.IsDelete) _entries.Remove(c.Key);
+                else _entries[c.Key] = (c.Kind, c.Text!);
+            }
+        }
+    }
+
     protected override void Set(string key, PreferenceKind kind, string text)
     {
         ArgumentNullException.ThrowIfNull(key);

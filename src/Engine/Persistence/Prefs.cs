@@ -57,4 +57,5 @@ public static class Prefs
         }
         return Checked.Reported - before;
     }
+    public static void Write(PreferenceBatch batch) => _store.Write(batch);
 }

@@ -21,14 +21,17 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _cache = new(StringComparer.Ordinal);
     private bool _disposed;
 
-    public SqlitePreferences(string path)
+    public SqlitePreferences(string path) : this(path, readOnly: false) { }
+
+    /// <param name="readOnly">Opens an existing file for reading only: nothing is created or set aside, and every write fails.</param>
+    internal SqlitePreferences(string path, bool readOnly)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!readOnly && !string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        _connection = OpenOrReplaceDamaged(FilePath);
+        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath);
         try
         {
             _set = Prepare(
@@ -145,6 +148,44 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         }
     }
 
+    protected override void Apply(IReadOnlyList<PreferenceChange> changes)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using (var transaction = _connection.BeginTransaction())
+            {
+                try
+                {
+                    _set.Transaction = _delete.Transaction = transaction;
+                    foreach (var c in changes)
+                    {
+                        if (c.IsDelete)
+                        {
+                            _delete.Parameters[0].Value = c.Key;
+                            _delete.ExecuteNonQuery();
+                        }
+                        else
+                        {
+                            _set.Parameters[0].Value = c.Key;
+                            _set.Parameters[1].Value = (int)c.Kind;
+                            _set.Parameters[2].Value = c.Text;
+                            _set.ExecuteNonQuery();
+                        }
+                    }
+                    transaction.Commit();
+                }
+                finally { _set.Transaction = _delete.Transaction = null; }
+            }
+            // Only a committed batch reaches the copy that reads are answered from.
+            foreach (var c in changes)
+            {
+                if (c.IsDelete) _cache.Remove(c.Key);
+                else _cache[c.Key] = (c.Kind, c.Text!);
+            }
+        }
+    }
+
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
         var command = _connection.CreateCommand();
@@ -152,6 +193,54 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;
+    }
+
+    /// <summary>
+    /// The entries stored in the file, read without changing it (for a look at the store while the game
+    /// may be running, or a store that cannot be written); none when there is no file yet.
+    /// </summary>
+    public static IReadOnlyList<PreferenceEntry> ReadEntries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
+            return [];
+        }
+        using var store = new SqlitePreferences(full, readOnly: true);
+        return store.Entries();
+    }
+
+    private static SqliteConnection OpenReadOnly(string path)
+    {
+        try { return OpenReadOnly(path, path); }
+        catch (SqliteException) when (!File.Exists(path + "-wal"))
+        {
+            // In a read-only folder the shared-memory file of the write-ahead log cannot be made; with no
+            // log left over, the file alone holds everything and can be read as unchanging.
+            return OpenReadOnly(new Uri(path).AbsoluteUri + "?immutable=1", path);
+        }
+    }
+
+    private static SqliteConnection OpenReadOnly(string source, string path)
+    {
+        var connection = NewConnection(source, SqliteOpenMode.ReadOnly);
+        try
+        {
+            connection.Open();
+            if ((IntegrityProblem(connection) ?? LayoutProblem(connection)) is { } damage) throw new IOException($"{path} is damaged ({damage})");
+            // A file made but never given its table holds nothing yet: an empty stand-in answers the reads.
+            using var count = connection.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
+                Execute(connection, "CREATE TEMP TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static SqliteConnection OpenOrReplaceDamaged(string path)
@@ -168,13 +257,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     /// <summary>Opens and prepares the store, or returns null with the reason the file is unusable.</summary>
     private static SqliteConnection? TryOpen(string path, out string? damage)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, disposing releases the file so a damaged one can be renamed.
-            Pooling = false,
-        }.ToString());
+        var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -184,6 +267,10 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
                 Execute(connection, "PRAGMA synchronous = FULL");
+                // The write-ahead log is folded back every 64 pages and cut back to 256 KB, not the default 4 MB,
+                // so it cannot fill a nearly full disk.
+                Execute(connection, "PRAGMA wal_autocheckpoint = 64");
+                Execute(connection, "PRAGMA journal_size_limit = 262144");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
             }
         }
@@ -201,6 +288,10 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         connection.Dispose();
         return null;
     }
+
+    // Without pooling, disposing releases the file so a damaged one can be renamed.
+    private static SqliteConnection NewConnection(string source, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
 
     private static string? IntegrityProblem(SqliteConnection connection)
     {

@@ -23,10 +23,10 @@ public abstract class TextPreferences : IPreferences
         TryGet(key, PreferenceKind.String, out var text) ? text : defaultValue;
 
     public void SetInt(string key, int value) =>
-        Set(key, PreferenceKind.Int, value.ToString(CultureInfo.InvariantCulture));
+        Set(key, PreferenceKind.Int, PreferenceChange.IntText(value));
 
     public void SetFloat(string key, float value) =>
-        Set(key, PreferenceKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+        Set(key, PreferenceKind.Float, PreferenceChange.FloatText(value));
 
     public void SetString(string key, string value)
     {
@@ -53,9 +53,18 @@ public abstract class TextPreferences : IPreferences
     public abstract void DeleteAll();
     public abstract IReadOnlyList<PreferenceEntry> Entries();
 
+    public void Write(PreferenceBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (batch.Changes.Count > 0) Apply(batch.Changes);
+    }
+
     /// <summary>The stored text of the key when it holds that kind.</summary>
     protected abstract bool TryGet(string key, PreferenceKind kind, out string text);
 
     /// <summary>Stores the text as the key's value and kind, replacing whatever it held.</summary>
     protected abstract void Set(string key, PreferenceKind kind, string text);
+
+    /// <summary>Applies the changes in order as one transaction.</summary>
+    protected abstract void Apply(IReadOnlyList<PreferenceChange> changes);
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
+using Game.Economy;
 using Game.Platform;
 using Game.Util;
 using Morvane;
@@ -117,7 +118,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         EventManager.onPlayerLoad += OnPlayerLoaded;
         EventManager.onWin += OnLevelWin;
-        EventManager.onLevelSkip += OnLevelWin;
+        EventManager.onLevelSkip += OnLevelSkip;
         EventManager.onPlayerKill += OnLevelFail;
     }
 
@@ -125,7 +126,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         EventManager.onPlayerLoad -= OnPlayerLoaded;
         EventManager.onWin -= OnLevelWin;
-        EventManager.onLevelSkip -= OnLevelWin;
+        EventManager.onLevelSkip -= OnLevelSkip;
         EventManager.onPlayerKill -= OnLevelFail;
     }
 
@@ -229,13 +230,23 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public void OnPlayerLoaded() => levelCompleted = false;
 
-    public void OnLevelWin()
+    public void OnLevelWin() => CountAsWon(earnsReward: true);
+
+    /// <summary>A paid skip counts as a win for numbering and analytics, but earns no coins.</summary>
+    public void OnLevelSkip() => CountAsWon(earnsReward: false);
+
+    private void CountAsWon(bool earnsReward)
     {
         if (!levelCompleted)
         {
             GameServices.LevelAnalytics.LevelCompleted(currentLevelNumber, currentSceneIndex, currentSceneName);
+            int won = currentLevelNumber;
             currentLevelNumber = Saturating.Add(currentLevelNumber, 1);
-            Prefs.SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
+            // The reward is owed from this moment: stored with the next level number, so a process ending
+            // anywhere after the win pays it (once) on the next start instead of losing it.
+            var batch = new PreferenceBatch().SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
+            if (earnsReward) CurrencyManager.OweLevelReward(batch, won, GameController.Instance.CoinRewardOnLevel(won));
+            Prefs.Write(batch);
             levelCompleted = true;
         }
         GC.Collect();

@@ -42,10 +42,26 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     /// <summary>Adds a positive amount; saves and announces the balance in every case.</summary>
     public void AddCoin(int coinAmount)
     {
-        // Saturate: a wrapped sum would turn a huge balance negative.
-        if (coinAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + coinAmount, int.MaxValue);
+        Credit(coinAmount);
         SaveCurrencyBalance();
         Raise(currentBalance);
+    }
+
+    /// <summary>
+    /// Pays a level's reward and drops its pending record in one write: whenever the process ends, the
+    /// reward is either still pending or paid, never both and never neither.
+    /// </summary>
+    public void PayLevelReward(int coinAmount)
+    {
+        Credit(coinAmount);
+        Prefs.Write(new PreferenceBatch().SetInt(EconomyKeys.Coin, currentBalance).DeleteKey(EconomyKeys.LevelRemainingReward));
+        Raise(currentBalance);
+    }
+
+    private void Credit(int coinAmount)
+    {
+        // Saturate: a wrapped sum would turn a huge balance negative.
+        if (coinAmount > 0) currentBalance = (int)Math.Min((long)currentBalance + coinAmount, int.MaxValue);
     }
 
     /// <summary>Takes the amount if the balance covers it; false and no change otherwise.</summary>
@@ -62,7 +78,11 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public void SaveCurrencyBalance() => Prefs.SetInt(EconomyKeys.Coin, currentBalance);
 
     public void SetRemainingLevelReward(int levelIndex, int rewardAmount)
-        => Prefs.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount)));
+        => Prefs.Write(OweLevelReward(new PreferenceBatch(), levelIndex, rewardAmount));
+
+    /// <summary>Adds the pending reward record to a batch (the win stores it with the next level number).</summary>
+    public static PreferenceBatch OweLevelReward(PreferenceBatch batch, int levelIndex, int rewardAmount)
+        => batch.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount)));
 
     public void ClearRemainingLevelReward() => Prefs.DeleteKey(EconomyKeys.LevelRemainingReward);
 
@@ -72,10 +92,14 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     private void PayPendingLevelReward()
     {
         if (!Prefs.HasKey(EconomyKeys.LevelRemainingReward)) return;
-        // A damaged or unbounded record reads as empty (with a warning) and is deleted all the same,
-        // so it can neither block start-up nor pay twice.
         string text = Prefs.GetString(EconomyKeys.LevelRemainingReward);
-        if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)) AddCoin(reward.rewardAmount);
+        // Paid and deleted together, or deleted whatever it held, so it can neither block start-up nor pay twice.
+        if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward))
+        {
+            PayLevelReward(reward.rewardAmount);
+            return;
+        }
+        // The stored key's rule has already named a damaged record in a warning.
         ClearRemainingLevelReward();
     }
 

@@ -43,6 +43,23 @@ public sealed class LogSinkTests
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_drops_its_lines_without_failing_the_caller()
+    {
+        if (!File.Exists("/dev/full")) return; // the device that answers every write with "no space left"
+        var console = Console.Error;
+        var stderr = new StringWriter();
+        Console.SetError(stderr);
+        try
+        {
+            using var sink = new FileLogSink("/dev/full");
+            for (int i = 0; i < 3; i++) sink.Write(new LogEntry(LogLevel.Error, "line " + i, null));
+        }
+        finally { Console.SetError(console); }
+        // Said once, not once per line.
+        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("/dev/full", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_memory_sink_finds_lines_by_level_and_text()
     {
         var sink = new MemoryLogSink();

@@ -47,6 +47,23 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    [Fact]
+    public void The_write_ahead_log_stays_small_through_a_long_session()
+    {
+        // Each set commits at least one page; by default the log would grow to 4 MB before it is folded back.
+        using var prefs = new SqlitePreferences(DbPath);
+        long largest = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            prefs.SetInt("TotalGamesPlayed", i);
+            prefs.SetString("UpcomingLevels", new string('x', i % 300));
+            if (i % 100 == 0) largest = Math.Max(largest, new FileInfo(DbPath + "-wal").Length);
+        }
+        largest = Math.Max(largest, new FileInfo(DbPath + "-wal").Length);
+        Assert.InRange(largest, 1, 512 * 1024);
+        Assert.Equal(1499, prefs.GetInt("TotalGamesPlayed"));
+    }
+
     public static TheoryData<string> DamagedFiles => new() { "text", "header then junk", "corrupt pages", "foreign prefs table" };
 
     [Theory]

@@ -1,4 +1,6 @@
+using Engine.Persistence;
 using Game.Core;
+using Game.Economy;
 using Game.Core.LevelEnd;
 using Game.Platform;
 
@@ -30,6 +32,26 @@ public sealed class LevelEndPanelTests : IDisposable
         Assert.Equal(loads + 1, _e.W.PlayerLoads);
         Assert.Equal(32, _e.Level);
         Assert.False(Panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRewardIsOwedFromTheMomentOfTheWinUntilTheClaimPaysIt()
+    {
+        string? owedAtWin = null;
+        int levelAtWin = 0;
+        _e.EndLevel(31, win: true, atTheEnd: () =>
+        {
+            owedAtWin = Prefs.GetString(EconomyKeys.LevelRemainingReward, "none");
+            levelAtWin = Prefs.GetInt(PrefKeys.CurrentLevelNumber);
+        });
+        Assert.Equal(32, levelAtWin);
+        Assert.Equal("""{"levelNo":31,"rewardAmount":150}""", owedAtWin);
+        int before = Prefs.GetInt(EconomyKeys.Coin);
+
+        _e.Press(Panel.btnDefaultReward);
+
+        Assert.Equal(before + 150, Prefs.GetInt(EconomyKeys.Coin));
+        Assert.False(Prefs.HasKey(EconomyKeys.LevelRemainingReward));
     }
 
     [Fact]
@@ -126,6 +148,7 @@ public sealed class LevelEndPanelTests : IDisposable
 
         Assert.Equal(1, _e.W.LevelSkips);
         Assert.Equal(6, _e.Level);
+        Assert.False(Prefs.HasKey(EconomyKeys.LevelRemainingReward)); // a skip earns no coins
         Assert.Equal(loads + 1, _e.W.PlayerLoads);
         Assert.False(Panel.GameObject.ActiveSelf);
     }

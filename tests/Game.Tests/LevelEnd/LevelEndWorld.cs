@@ -32,7 +32,8 @@ internal sealed class LevelEndWorld : IDisposable
         .Count(r => r.GameObject != Panel.coinPrefab && r.GameObject.Name.StartsWith(Panel.coinPrefab!.Name, StringComparison.Ordinal));
 
     /// <summary>Plays level <paramref name="level"/> to a win or a loss and waits until the panel's buttons have popped in.</summary>
-    public LevelEndWorld EndLevel(int level, bool win)
+    /// <param name="atTheEnd">Runs right after the win or loss is raised, before any frame passes.</param>
+    public LevelEndWorld EndLevel(int level, bool win, Action? atTheEnd = null)
     {
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, level);
         W.Start();
@@ -40,6 +41,7 @@ internal sealed class LevelEndWorld : IDisposable
         Assert.True(W.Host.RunUntil(() => AdManager.Instance.IsRewardedAvailable(), maxFrames: 120), "no video became ready");
         W.Flow.GameStarted();
         if (win) EventManager.current.Win(); else EventManager.current.OnKill();
+        atTheEnd?.Invoke();
         // A win lets the progression gift's bar fill first (a fresh player's bar is far from full).
         W.Host.RunSeconds((win ? CanvasControl.WinPanelDelay + Game.Economy.Gift.ProgressGift.FillDuration : CanvasControl.FailPanelDelay) + 0.35f);
         Assert.True(Panel.GameObject.ActiveSelf, "the level-end panel did not open");

@@ -226,25 +226,26 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
         _leaving = true;
         int reward = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
         ShowRewardAmount(reward);
+        // A paid claim drops the pending record in the same write as the coins.
         switch (type)
         {
             case ClaimRewardType.Reward_Default:
-                CurrencyManager.Instance.AddCoin(reward);
+                CurrencyManager.Instance.PayLevelReward(reward);
                 break;
             case ClaimRewardType.Reward_3X:
-                CurrencyManager.Instance.AddCoin(3 * reward);
+                CurrencyManager.Instance.PayLevelReward(3 * reward);
                 SpawnCoin(BurstFrom);
                 break;
             case ClaimRewardType.Reward_5X:
-                CurrencyManager.Instance.AddCoin(5 * reward);
+                CurrencyManager.Instance.PayLevelReward(5 * reward);
                 SpawnCoin(BurstFrom);
                 break;
             case ClaimRewardType.Reward_LevelSkip:
                 isLevelCompleted = true;
                 EventManager.current?.LevelSkip();
+                CurrencyManager.Instance.ClearRemainingLevelReward();
                 break;
         }
-        CurrencyManager.Instance.ClearRemainingLevelReward();
     }
 
     private void ShowRewardAmount(int reward)

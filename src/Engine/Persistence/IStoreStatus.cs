@@ -1,0 +1,11 @@
+namespace Engine.Persistence;
+
+/// <summary>Whether a store's changes reach the disk, for telling the player when they do not.</summary>
+public interface IStoreStatus
+{
+    /// <summary>Why changes are not being saved, or null while they are.</summary>
+    string? Problem { get; }
+
+    /// <summary>How many times saving has started failing: grows by one each time a working store stops working.</summary>
+    int Faults { get; }
+}

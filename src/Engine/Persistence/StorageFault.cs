@@ -1,0 +1,67 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Persistence;
+
+/// <summary>Tells the failures of a store's file (read-only, not a file, disk full) from bugs, and words them for the player.</summary>
+public static class StorageFault
+{
+    private const int SqliteReadOnly = 8;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int UnixNoSpace = 28;
+    private const int WindowsDiskFull = 112;
+    private const int WindowsHandleDiskFull = 39;
+
+    /// <summary>A failure of the file or the disk under a store, as opposed to a fault in the program.</summary>
+    public static bool IsStorageFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
+
+    /// <summary>A short reason naming the file or folder at fault.</summary>
+    public static string Describe(Exception e, string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? ".";
+        if (Directory.Exists(path)) return $"{path} is a folder, not a file";
+        if (IsDiskFull(e)) return $"the disk holding {folder} is full";
+        if (!Directory.Exists(folder)) return $"the data folder {folder} cannot be created ({FirstLine(e.Message)})";
+        if (e is UnauthorizedAccessException || e is SqliteException { SqliteErrorCode: SqliteReadOnly or SqliteCantOpen })
+        {
+            if (!CanCreateIn(folder)) return $"the data folder {folder} is read-only";
+            if (File.Exists(path) && !CanWrite(path)) return $"{path} is read-only";
+        }
+        var message = FirstLine(e.Message);
+        return message.Contains(path, StringComparison.Ordinal) ? message : $"{path}: {message}";
+    }
+
+    private static bool IsDiskFull(Exception e)
+    {
+        if (e is SqliteException { SqliteErrorCode: SqliteFull }) return true;
+        int code = e.HResult & 0xFFFF;
+        return e is IOException && (code is UnixNoSpace or WindowsDiskFull or WindowsHandleDiskFull);
+    }
+
+    private static bool CanCreateIn(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId);
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (IsStorageFault(e)) { return false; }
+    }
+
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            return true;
+        }
+        catch (Exception e) when (IsStorageFault(e)) { return false; }
+    }
+
+    private static string FirstLine(string message)
+    {
+        int end = message.IndexOfAny(['\r', '\n']);
+        return (end < 0 ? message : message[..end]).TrimEnd('.');
+    }
+}

@@ -1,0 +1,51 @@
+using Engine.Persistence;
+using Game.Core;
+using Game.Economy;
+using Game.Hud;
+using Game.Tests.LevelEnd;
+
+namespace Game.Tests.Flow;
+
+/// <summary>A full disk at start and during play: the player is told once, plays on, and nothing owed is lost.</summary>
+public sealed class SaveProblemTests : IDisposable
+{
+    private const string StorePath = "/data/prefs.db";
+    private readonly LevelEndWorld _e = new();
+    private readonly MemoryPreferences _disk = new();
+    private bool _full = true;
+
+    public SaveProblemTests()
+    {
+        _disk.SetInt(PrefKeys.DataMigrated, 1);
+        _disk.SetInt(EconomyKeys.Coin, 40);
+        // A store that reads but refuses every write while the disk is full.
+        Prefs.Store = new ResilientPreferences(() => _full ? throw new IOException("No space left on device", 28) : _disk,
+            () => _disk.Entries(), StorePath);
+    }
+
+    public void Dispose() => _e.Dispose();
+
+    private CommonMessageScreen Dialog => _e.W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
+
+    [Fact]
+    public void The_player_is_told_once_plays_on_and_what_is_owed_is_saved_once_the_disk_has_room()
+    {
+        _e.EndLevel(4, win: true);
+
+        Assert.True(Dialog.GameObject.ActiveSelf, "no message about the save");
+        Assert.Equal(SaveProblemNotice.MessagePrefix + "the disk holding /data is full", Dialog.txtDescription!.text);
+        Dialog.OnOkButtonPressed();
+        Assert.Equal(5, Prefs.GetInt(PrefKeys.CurrentLevelNumber)); // in memory
+        Assert.False(_disk.HasKey(PrefKeys.CurrentLevelNumber));
+
+        _full = false;
+        _e.Press(_e.Panel.btnDefaultReward);
+        _e.W.WaitForNextLevel();
+
+        Assert.False(Dialog.GameObject.ActiveSelf); // one message for the whole fault, none when it ends
+        Assert.Equal(5, _disk.GetInt(PrefKeys.CurrentLevelNumber));
+        Assert.Equal(140, _disk.GetInt(EconomyKeys.Coin));
+        Assert.False(_disk.HasKey(EconomyKeys.LevelRemainingReward));
+        Assert.Equal(Prefs.Store.Entries(), _disk.Entries());
+    }
+}
