@@ -23,12 +23,15 @@ public sealed class HomePanelControl : Component
     public CanvasGroup? btnSkin;
     public CanvasGroup? TopPanel;
     public Text? TapText;
+    /// <summary>The skin button's picture of the selected skin.</summary>
+    public CharChanger? skinPicture;
 
     protected override void Awake() => Instance = this;
 
     public void OpenPanel()
     {
         CharIndicatorCheck();
+        ShowSelectedSkin();
         SetGroupAlpha(btnSkin, 1f);
         SetTextAlpha(TapText, 1f);
         if (TopPanel != null)
@@ -53,6 +56,14 @@ public sealed class HomePanelControl : Component
     {
         if (Indicator == null) return;
         Indicator.SetActive(SkinBadgeRule.ShowsBadge(CurrencyManager.Instance.GetCurrentBalance()));
+    }
+
+    /// <summary>The skin button shows the stored selection.</summary>
+    public void ShowSelectedSkin()
+    {
+        if (skinPicture == null) return;
+        skinPicture.ChangeChar();
+        skinPicture.GetComponent<ModelView>()?.Redraw();
     }
 
     public void OnCharSelectButtonPressed()

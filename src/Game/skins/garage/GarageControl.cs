@@ -156,7 +156,11 @@ public sealed class GarageControl : Component, IGarageVideoReward
 
     public void OnBackButtonPressed()
     {
-        if (HomePanelControl.Instance != null) HomePanelControl.Instance.CharIndicatorCheck();
+        if (HomePanelControl.Instance != null)
+        {
+            HomePanelControl.Instance.CharIndicatorCheck();
+            HomePanelControl.Instance.ShowSelectedSkin();
+        }
         GameObject.SetActive(false);
     }
 
