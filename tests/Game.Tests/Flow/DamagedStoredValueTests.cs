@@ -115,9 +115,8 @@ public sealed class DamagedStoredValueTests
 
             var problems = w.Env.Problems.ToList();
             Assert.DoesNotContain(problems, p => p.Level == LogLevel.Error);
-            // One report of the damage; the skin choice's own check repeats its line each time the ball is dressed.
             var naming = problems.Where(p => p.Level == LogLevel.Warning && p.Message.Contains('"' + key + '"', StringComparison.Ordinal))
-                .Select(p => p.Message).Distinct().ToList();
+                .Select(p => p.Message).ToList();
             Assert.True(naming.Count == 1, $"{naming.Count} warnings name \"{key}\":\n" + string.Join("\n", problems.Select(p => p.Message)));
             Assert.All(w.Env.Logged.Entries, l => Assert.True(l.Message.Length <= Log.MaxLineLength, "a log line of " + l.Message.Length.ToString(CultureInfo.InvariantCulture)));
         }
