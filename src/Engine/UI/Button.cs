@@ -7,6 +7,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public Response onClick = new();
 
+    /// <summary>Any button's press, after its own calls (the game's tap sound listens here).</summary>
+    public static event Action<Button>? Clicked;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left) return;
@@ -17,5 +20,6 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (!IsActive() || !IsInteractable()) return;
         onClick.Invoke();
+        Clicked?.Invoke(this);
     }
 }
