@@ -16,6 +16,9 @@ public sealed class Button : Selectable, IPointerClickHandler
         Press();
     }
 
+    /// <summary>A press from the keyboard or a gamepad: the same as a click, under the same conditions.</summary>
+    public void Submit() => Press();
+
     private void Press()
     {
         if (!IsActive() || !IsInteractable()) return;
