@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Audio;
 using Game.Core;
+using Game.Services.Consent;
 
 namespace Game.Settings;
 
@@ -73,6 +74,9 @@ public sealed class SettingsPanel : Component
         // Fades of no duration: the new alpha shows at once.
         SetAlpha(AudioButton, Prefs.GetInt(AudioKey) != 0 ? OffAlpha : 1f);
         SetAlpha(Vibrationbutton, Prefs.GetInt(PrefKeys.Vibration) != 0 ? OffAlpha : 1f);
+        // Consent settled under the privacy rules after the corner was shown: the privacy button joins the column.
+        if (GDPRButton != null && !GDPRButton.GameObject.ActiveSelf && Prefs.GetInt(ConsentKeys.IsGDPRApplicable) == 1)
+            GDPRButton.GameObject.SetActive(true);
     }
 
     public void OnAudioButtonPressed()
