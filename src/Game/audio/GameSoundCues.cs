@@ -17,6 +17,8 @@ public sealed class GameSoundCues : Component
         EventManager.onWin += OnWin;
         EventManager.onPlayerKill += OnKill;
         EventManager.onRedButtonDown += OnRedButtonDown;
+        // The handler is static: removing it first keeps one subscription whatever came before.
+        Button.Clicked -= OnButtonClicked;
         Button.Clicked += OnButtonClicked;
     }
 
