@@ -134,47 +134,47 @@ def consent():
     windows = [
         window("First", "隐私与数据",
                ("为了把关卡做得更好玩，我们想记录你开始、完成和失败了哪些关卡，并让奖励视频按你的喜好挑选。"
-                "这些记录只写在这台电脑上，不含你的姓名、联系方式或位置。\n\n点“同意”即表示接受；也可以先看看具体收集什么，再逐项选择。", 420),
-               760, [
-                   pill("Accept", "ConsentFirstAccept", "同意", (0, -170), 600, GREEN, calls(m, "OnGiveConsentButtonPressed")),
-                   pill("Manage", "ConsentFirstManage", "管理数据设置", (0, -310), 600, BLUE, calls(m, "OnManageDataSettingsButtonPressed")),
+                "这些记录只写在这台电脑上，不含你的姓名、联系方式或位置。\n\n点“同意”即表示接受；也可以先看看具体收集什么，再逐项选择。", 300),
+               780, [
+                   pill("Accept", "ConsentFirstAccept", "同意", (0, -150), 600, GREEN, calls(m, "OnGiveConsentButtonPressed")),
+                   pill("Manage", "ConsentFirstManage", "管理数据设置", (0, -290), 600, BLUE, calls(m, "OnManageDataSettingsButtonPressed")),
                ], comment="Shown at first start where the privacy rules apply."),
         window("ManageData", "我们收集什么",
                ("• 关卡进度：开始、完成或失败的关卡编号和所在的主题，用来调整关卡难度。\n"
                 "• 奖励视频：看过哪些视频；是否按你的喜好挑选视频内容。\n"
                 "• 启动：游戏被打开的次数。\n\n"
                 "不收集你的姓名、联系方式或位置。所有记录只写在本机数据文件夹的 analytics.jsonl 里，不会发送出去。\n\n"
-                "在下一页可以分别关闭“个性化广告”和“数据分析”。", 560),
-               900, [
-                   pill("Settings", "ConsentManageSettings", "选择设置", (0, -250), 600, GREEN, calls(m, "OpenConsentSettingsButtonPressed", False)),
-                   pill("Back", "ConsentManageBack", "返回", (0, -380), 600, GREY, calls(m, "OpenConsentWindow")),
+                "在下一页可以分别关闭“个性化广告”和“数据分析”。", 480),
+               1000, [
+                   pill("Settings", "ConsentManageSettings", "选择设置", (0, -260), 600, GREEN, calls(m, "OpenConsentSettingsButtonPressed", False)),
+                   pill("Back", "ConsentManageBack", "返回", (0, -390), 600, GREY, calls(m, "OpenConsentWindow")),
                ], cancel=["ConsentManageBack"]),
-        window("Setting", "数据设置", None, 880, [
-            pill("Accept", "ConsentSettingAccept", "接受", (0, -260), 600, GREEN, calls(m, "OnConsentSettingAcceptButtonPressed")),
-            pill("Back", "ConsentSettingBack", "返回", (0, -390), 600, GREY, calls(m, "OnConsentSettingsBackButtonPressed")),
+        window("Setting", "数据设置", None, 960, [
+            pill("Accept", "ConsentSettingAccept", "接受", (0, -230), 600, GREEN, calls(m, "OnConsentSettingAcceptButtonPressed")),
+            pill("Back", "ConsentSettingBack", "返回", (0, -360), 600, GREY, calls(m, "OnConsentSettingsBackButtonPressed")),
             node("Close", [
                 rect((-80, -80), (96, 96), anchor=((1, 1), (1, 1))),
                 image("#E9EEF5", "Circle", hit=True),
                 {"type": "Button", "fields": {"transition": "None", "onClick": calls(m, "OnConsentSettingCloseButtonPressed")}},
             ], [node("Cross", [rect((0, 0), (96, 96)), text("×", 64, "#5B6B86", bold=True)])], id="ConsentSettingClose", active=False),
         ], extra=[
-            switch_row("Ads", "个性化广告", "关闭后仍然可以看奖励视频，只是内容不再按你的喜好挑选。", 200, "toggleads"),
-            switch_row("Analytics", "数据分析", "关闭后，不再记录你开始、完成和失败的关卡。", 10, "toggleanalytics"),
-            node("Hint", [rect((0, -120), (CARD_W - 100, 80)), text("改动开关后，点“接受”才会生效。", 34, "#5B6B86", fit=24)]),
+            switch_row("Ads", "个性化广告", "关闭后仍然可以看奖励视频，只是内容不再按你的喜好挑选。", 250, "toggleads"),
+            switch_row("Analytics", "数据分析", "关闭后，不再记录你开始、完成和失败的关卡。", 60, "toggleanalytics"),
+            node("Hint", [rect((0, -75), (CARD_W - 100, 80)), text("改动开关后，点“接受”才会生效。", 34, "#5B6B86", fit=24)]),
         ], cancel=["ConsentSettingClose", "ConsentSettingBack"],
            comment="The two switches; from the privacy button it shows the close button, from the windows before it the back button."),
         window("Alert", "部分功能已关闭",
                ("你关闭了个性化广告或数据分析。游戏照常可以玩，奖励视频也照常可看，只是我们无法根据你的游玩改进关卡。\n\n"
-                "以后想改主意，打开首页左上角的齿轮，点“隐私”即可。", 380),
-               740, [
-                   pill("Fix", "ConsentAlertFix", "修改设置", (0, -160), 600, BLUE, calls(m, "FixConsentStatusButtonPressed", False)),
-                   pill("Keep", "ConsentAlertKeep", "保持关闭", (0, -290), 600, GREY, calls(m, "OnConsentFixSettingsDeclined")),
+                "以后想改主意，打开首页左上角的齿轮，点“隐私”即可。", 300),
+               760, [
+                   pill("Fix", "ConsentAlertFix", "修改设置", (0, -150), 600, BLUE, calls(m, "FixConsentStatusButtonPressed", False)),
+                   pill("Keep", "ConsentAlertKeep", "保持关闭", (0, -280), 600, GREY, calls(m, "OnConsentFixSettingsDeclined")),
                ], cancel=["ConsentAlertKeep"], comment="Shown after accepting the settings with a switch off."),
         window("Fix", "想重新开启吗？",
                ("打开首页左上角的齿轮，点“隐私”，把两个开关都打开，再点“接受”就好。", 200),
-               600, [
-                   pill("Fix", "ConsentFixOpen", "现在修改", (0, -90), 600, GREEN, calls(m, "FixConsentStatusButtonPressed", True)),
-                   pill("Close", "ConsentFixClose", "知道了", (0, -220), 600, GREY, calls(m, "DisablefixConsentAlertWindow")),
+               640, [
+                   pill("Fix", "ConsentFixOpen", "现在修改", (0, -100), 600, GREEN, calls(m, "FixConsentStatusButtonPressed", True)),
+                   pill("Close", "ConsentFixClose", "知道了", (0, -230), 600, GREY, calls(m, "DisablefixConsentAlertWindow")),
                ], cancel=["ConsentFixClose"], components=[{"type": "ConsentFixAlert"}],
                comment="Tells a player who declined how to fix the consent."),
     ]
@@ -189,20 +189,20 @@ def consent():
 
 def corner_button(name, id, label, y, onclick, components=()):
     return node(name, [
-        rect((0, y), (112, 112)),
+        rect((0, y), (100, 100)),
         image("#FFFFFF", "Circle", hit=True),
         {"type": "Button", "fields": {"transition": "None", "onClick": onclick}},
         *components,
-    ], [node("Label", [rect((0, 0), (112, 60)), text(label, 34, INK, bold=True)])], id=id, scale=0)
+    ], [node("Label", [rect((0, 0), (100, 60)), text(label, 32, INK, bold=True)])], id=id, scale=0)
 
 
 def settings_corner():
     s = "SettingsCorner"
     column = [
-        corner_button("Audio", "SettingsAudio", "音效", -200, calls(s, "OnAudioButtonPressed")),
-        corner_button("Vibration", "SettingsVibration", "振动", -330, calls(s, "OnVibratioonButtonPressed")),
-        corner_button("Privacy", "SettingsPrivacy", "隐私", -460, [], [{"type": "PrivacyButtonControl"}]),
-        corner_button("Tuning", "SettingsTuning", "调试", -590, calls(s, "OnIGEButtonPressed")),
+        corner_button("Audio", "SettingsAudio", "音效", -145, calls(s, "OnAudioButtonPressed")),
+        corner_button("Vibration", "SettingsVibration", "振动", -260, calls(s, "OnVibratioonButtonPressed")),
+        corner_button("Privacy", "SettingsPrivacy", "隐私", -375, [], [{"type": "PrivacyButtonControl"}]),
+        corner_button("Tuning", "SettingsTuning", "调试", -490, calls(s, "OnIGEButtonPressed")),
     ]
     return node("SettingsCorner", [
         rect((110, -120), (0, 0), anchor=((0, 1), (0, 1))),
@@ -214,8 +214,9 @@ def settings_corner():
         {"type": "PanelKeyboard", "fields": {"modal": False, "focusRing": "SettingsFocus",
                                              "buttons": ["SettingsGear", "SettingsAudio", "SettingsVibration", "SettingsPrivacy", "SettingsTuning"]}},
     ], [
-        node("Column", [rect((0, 60), (140, 790), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 70, hit=True)], [
-            node("Version", [rect((0, -750), (140, 50)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
+        # The column hangs from above the gear; its children are placed from its middle.
+        node("Column", [rect((0, 70), (136, 680), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 68, hit=True)], [
+            node("Version", [rect((0, -300), (136, 50)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
         ], id="SettingsColumn", scale=[1, 0, 1]),
         node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A", "Circle")], id="SettingsFocus", active=False,
              comment="The keyboard's highlight (Tab or the gamepad's Y takes the keyboard to the corner)."),
