@@ -13,6 +13,9 @@ import json
 import math
 import pathlib
 
+from ui_json import image, node, rect
+from ui_json import text as ui_text
+
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 TEMPLATES = ROOT / "content/templates"
 ASSETS = ROOT / "content/assets/ui"
@@ -21,50 +24,11 @@ INK, GREEN, GREY, BLUE, BACKDROP = "#2B3A55", "#2FBF5B", "#93A1B8", "#3D7BF0", "
 CARD_W = 900
 
 
-def rect(pos=(0, 0), size=(100, 100), anchor=None, pivot=None):
-    f = {"anchoredPosition": list(pos), "sizeDelta": list(size)}
-    if anchor:
-        f["anchorMin"], f["anchorMax"] = list(anchor[0]), list(anchor[1])
-    if pivot:
-        f["pivot"] = list(pivot)
-    return {"type": "RectTransform", "fields": f}
-
-
 FULL = ((0, 0), (1, 1))
 
 
-def image(color, shape="Plain", radius=None, hit=False, sprite=None):
-    f = {"color": color, "shape": shape, "raycastTarget": hit}
-    if radius is not None:
-        f["cornerRadius"] = radius
-    if sprite:
-        f["sprite"] = sprite
-    return {"type": "Image", "fields": f}
-
-
 def text(s, size, color=INK, bold=False, align="MiddleCenter", fit=None):
-    f = {"text": s, "fontSize": size, "alignment": align, "color": color, "raycastTarget": False}
-    if bold:
-        f["fontStyle"] = "Bold"
-    if fit:
-        f.update({"resizeTextForBestFit": True, "resizeTextMinSize": fit, "resizeTextMaxSize": size})
-    return {"type": "Text", "fields": f}
-
-
-def node(name, components, children=None, id=None, active=None, scale=None, comment=None):
-    n = {"name": name}
-    if id:
-        n["id"] = id
-    if comment:
-        n["comment"] = comment
-    if active is not None:
-        n["active"] = active
-    if scale is not None:
-        n["scale"] = scale if isinstance(scale, list) else [scale, scale, scale]
-    n["components"] = components
-    if children:
-        n["children"] = children
-    return n
+    return ui_text(s, size, color, bold, align, fit)
 
 
 def calls(target, method, arg=None):
