@@ -143,6 +143,29 @@ public sealed class AnalyticsRelayTests : IDisposable
         Assert.DoesNotContain(sink.Lines, l => l.Contains("app-token") || l.Contains("push-"));
     }
 
+    [Fact]
+    public void VideoImpressionsAreWrittenOnlyWhileAnalyticsRuns()
+    {
+        var sink = new MemoryAnalyticsSink();
+        var analytics = new LocalGameAnalytics(sink);
+        var notifications = new AdNotifications();
+        analytics.RecordAdImpressions(notifications);
+        analytics.RecordAdImpressions(notifications); // asked again on every consent: still one report per video
+
+        notifications.PostDisplayed("unit-a");
+        notifications.Deliver();
+        analytics.Initialize();
+        notifications.PostDisplayed("unit-b");
+        notifications.Deliver();
+        analytics.Stop();
+        notifications.PostDisplayed("unit-c");
+        notifications.Deliver();
+
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.Contains("\"event\":\"ad_impression\"", sink.Lines[1]);
+        Assert.Contains("\"adUnit\":\"unit-b\"", sink.Lines[1]);
+    }
+
     [Theory]
     [InlineData(false, AttributionEnvironment.Production, AttributionEnvironment.Production)]
     [InlineData(false, AttributionEnvironment.Sandbox, AttributionEnvironment.Sandbox)]

@@ -176,9 +176,6 @@ public sealed class GDPRConsentManager : Component
         CheckForGDPR();
     }
 
-    /// <summary>Whether one of the consent windows is on screen (it takes the keyboard meanwhile).</summary>
-    public static bool IsWindowOpen => Instance != null && Instance.currentActiveWindow is { } w && w != null && w.ActiveInHierarchy;
-
     private static bool AnySwitchOff() => Prefs.GetInt(ConsentKeys.ToggleAds) != 0 || Prefs.GetInt(ConsentKeys.ToggleAnalytics) != 0;
 
     private void Show(GameObject? window)
