@@ -61,8 +61,17 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         }
         voice.Volume = Math.Clamp(volume, 0f, 1f);
         voice.Pitch = Math.Clamp(pitch, -1f, 1f);
-        voice.Play();
+        try { voice.Play(); }
+        catch (InstancePlayLimitException)
+        {
+            // Every voice of the device is busy: this sound is dropped, the game goes on.
+            if (_limitReported) return;
+            _limitReported = true;
+            Log.Warning("Too many sounds at once; some are left out.");
+        }
     }
+
+    private bool _limitReported;
 
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f);
 
