@@ -47,6 +47,28 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheVibrationButtonSwitchesEveryHapticOffAndOn()
+    {
+        _c.Start();
+        Unfold();
+        var haptics = _c.W.Env.Haptics.Requests;
+        void Buzz()
+        {
+            GameController.Instance.PlayHaptic(HapticPreset.MediumImpact);
+            GameController.Instance.TransientHaptic(0.8f, 0.5f);
+        }
+
+        _c.Tap("Corner/Vibration");
+        haptics.Clear();
+        Buzz();
+        Assert.Empty(haptics);
+
+        _c.Tap("Corner/Vibration");
+        Buzz();
+        Assert.Equal(2, haptics.Count);
+    }
+
+    [Fact]
     public void AStoredOffShowsDimmedOnceUnfolded()
     {
         Prefs.SetInt(PrefKeys.Vibration, 1);
