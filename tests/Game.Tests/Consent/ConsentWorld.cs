@@ -72,14 +72,7 @@ internal sealed class ConsentWorld : IDisposable
     }
 
     /// <summary>A key down for one frame and up the next.</summary>
-    public void Press(KeyCode key)
-    {
-        var feed = InputFeed.Of(W.World);
-        feed.KeyDown(key);
-        W.Host.RunFrame();
-        feed.KeyUp(key);
-        W.Host.RunFrame();
-    }
+    public void Press(KeyCode key) => W.Key(key);
 
     public static int? Stored(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : null;
 

@@ -90,6 +90,16 @@ internal sealed class StartupWorld : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void Key(KeyCode key)
+    {
+        var feed = InputFeed.Of(World);
+        feed.KeyDown(key);
+        Host.RunFrame();
+        feed.KeyUp(key);
+        Host.RunFrame();
+    }
+
     /// <summary>The middle of the screen, over the course and away from every button.</summary>
     public static Vector2 ScreenMiddle => new(Screen.DefaultWidth / 2f, Screen.DefaultHeight / 2f);
 
