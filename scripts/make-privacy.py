@@ -100,7 +100,7 @@ def consent():
                ("为了把关卡做得更好玩，我们想记录你开始、完成和失败了哪些关卡，并让奖励视频按你的喜好挑选。"
                 "这些记录只写在这台电脑上，不含你的姓名、联系方式或位置。\n\n点“同意”即表示接受；也可以先看看具体收集什么，再逐项选择。", 300),
                780, [
-                   pill("Accept", "ConsentFirstAccept", "同意", (0, -150), 600, GREEN, calls(m, "OnGiveConsentButtonPressed")),
+                   pill("Accept", "ConsentFirstAccept", "同意", (0, -140), 600, GREEN, calls(m, "OnGiveConsentButtonPressed")),
                    pill("Manage", "ConsentFirstManage", "管理数据设置", (0, -290), 600, BLUE, calls(m, "OnManageDataSettingsButtonPressed")),
                ], comment="Shown at first start where the privacy rules apply."),
         window("ManageData", "我们收集什么",
@@ -110,12 +110,12 @@ def consent():
                 "不收集你的姓名、联系方式或位置。所有记录只写在本机数据文件夹的 analytics.jsonl 里，不会发送出去。\n\n"
                 "在下一页可以分别关闭“个性化广告”和“数据分析”。", 480),
                1000, [
-                   pill("Settings", "ConsentManageSettings", "选择设置", (0, -260), 600, GREEN, calls(m, "OpenConsentSettingsButtonPressed", False)),
-                   pill("Back", "ConsentManageBack", "返回", (0, -390), 600, GREY, calls(m, "OpenConsentWindow")),
+                   pill("Settings", "ConsentManageSettings", "选择设置", (0, -250), 600, GREEN, calls(m, "OpenConsentSettingsButtonPressed", False)),
+                   pill("Back", "ConsentManageBack", "返回", (0, -400), 600, GREY, calls(m, "OpenConsentWindow")),
                ], cancel=["ConsentManageBack"]),
         window("Setting", "数据设置", None, 960, [
-            pill("Accept", "ConsentSettingAccept", "接受", (0, -230), 600, GREEN, calls(m, "OnConsentSettingAcceptButtonPressed")),
-            pill("Back", "ConsentSettingBack", "返回", (0, -360), 600, GREY, calls(m, "OnConsentSettingsBackButtonPressed")),
+            pill("Accept", "ConsentSettingAccept", "接受", (0, -220), 600, GREEN, calls(m, "OnConsentSettingAcceptButtonPressed")),
+            pill("Back", "ConsentSettingBack", "返回", (0, -370), 600, GREY, calls(m, "OnConsentSettingsBackButtonPressed")),
             node("Close", [
                 rect((-80, -80), (96, 96), anchor=((1, 1), (1, 1))),
                 image("#E9EEF5", "Circle", hit=True),
@@ -131,14 +131,14 @@ def consent():
                ("你关闭了个性化广告或数据分析。游戏照常可以玩，奖励视频也照常可看，只是我们无法根据你的游玩改进关卡。\n\n"
                 "以后想改主意，打开首页左上角的齿轮，点“隐私”即可。", 300),
                760, [
-                   pill("Fix", "ConsentAlertFix", "修改设置", (0, -150), 600, BLUE, calls(m, "FixConsentStatusButtonPressed", False)),
-                   pill("Keep", "ConsentAlertKeep", "保持关闭", (0, -280), 600, GREY, calls(m, "OnConsentFixSettingsDeclined")),
+                   pill("Fix", "ConsentAlertFix", "修改设置", (0, -140), 600, BLUE, calls(m, "FixConsentStatusButtonPressed", False)),
+                   pill("Keep", "ConsentAlertKeep", "保持关闭", (0, -290), 600, GREY, calls(m, "OnConsentFixSettingsDeclined")),
                ], cancel=["ConsentAlertKeep"], comment="Shown after accepting the settings with a switch off."),
         window("Fix", "想重新开启吗？",
                ("打开首页左上角的齿轮，点“隐私”，把两个开关都打开，再点“接受”就好。", 200),
                640, [
-                   pill("Fix", "ConsentFixOpen", "现在修改", (0, -100), 600, GREEN, calls(m, "FixConsentStatusButtonPressed", True)),
-                   pill("Close", "ConsentFixClose", "知道了", (0, -230), 600, GREY, calls(m, "DisablefixConsentAlertWindow")),
+                   pill("Fix", "ConsentFixOpen", "现在修改", (0, -90), 600, GREEN, calls(m, "FixConsentStatusButtonPressed", True)),
+                   pill("Close", "ConsentFixClose", "知道了", (0, -240), 600, GREY, calls(m, "DisablefixConsentAlertWindow")),
                ], cancel=["ConsentFixClose"], components=[{"type": "ConsentFixAlert"}],
                comment="Tells a player who declined how to fix the consent."),
     ]
