@@ -122,6 +122,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
     public void OnChestBoxPressed(GameObject chestBox)
     {
         if (currentKeyCount <= 0 || Rewards.Count == 0) return;
+        Game.Audio.GameSound.Play(Game.Audio.SoundId.ChestOpen);
         int i = GetRewardIndex(Rewards.Count);
         int reward = Rewards[i];
         Rewards.RemoveAt(i);
