@@ -3,6 +3,7 @@ using Game.Economy;
 using Game.Economy.Gift;
 using Game.Services.Ads;
 using Game.Skins;
+using Game.Util;
 
 namespace Game.Core;
 
@@ -50,6 +51,8 @@ public static class StoredKeys
         StoredKeyRule.Int(SkinKeys.LastProgressionSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
         // A video watched before the count was set takes it below 0.
         StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
+        // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
+        StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

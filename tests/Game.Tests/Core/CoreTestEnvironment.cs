@@ -56,6 +56,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Skins.GarageControl.Instance = null;
         Game.Skins.CharDisplayPanelControl.Instance = null;
         Game.Skins.SkinChoice.ResetWarnings();
+        PlayerPrefsMV.Forget();
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
