@@ -91,6 +91,8 @@ public sealed class DesktopSession : IDisposable
         Prefs.Store = prefs;
 
         Application.PersistentDataPath = folder;
+        Application.ProductName = "Tumble Works";
+        Application.Identifier = "com.tumbleworks.game";
         Application.IsHeadless = headless;
         var network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
@@ -99,10 +101,12 @@ public sealed class DesktopSession : IDisposable
         var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
         GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
-        GameServices.ReviewPrompt = new LoggedReviewPrompt();
+        GameServices.ReviewPrompt = new Game.Services.Native.StoreReviewPrompt();
+        GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
         GameServices.AdNetwork = session.AdNetwork;
         GameServices.WebPages = new SystemBrowser();
         GameServices.Network = network;
+        GameServices.Clock = new SystemClock();
         return session;
     }
 

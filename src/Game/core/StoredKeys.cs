@@ -51,6 +51,11 @@ public static class StoredKeys
         StoredKeyRule.Int(SkinKeys.LastProgressionSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
         // A video watched before the count was set takes it below 0.
         StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
+        // An unreadable moment counts as a gift period gone by.
+        StoredKeyRule.Text(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.MaxLength, "", Game.Home.GiftMoment.IsMoment,
+            "a moment in the platform's binary date-time form"),
+        // Any value but 0 means answered.
+        StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),
         // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
         StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),

@@ -57,6 +57,11 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Skins.CharDisplayPanelControl.Instance = null;
         Game.Skins.SkinChoice.ResetWarnings();
         PlayerPrefsMV.Forget();
+        Game.Services.Native.AndroidRateUsPopUp.ResetProcessState();
+        Game.Services.Native.RatePopUpAndroid.ResetBinding();
+        Game.Home.VipCanvasControl.ResetBinding();
+        Game.Services.Native.SystemDialogWindow.Instance = null;
+        Engine.Rendering.Screen.Reset();
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
