@@ -66,7 +66,7 @@ def canvas_root(name, order, components, children, comment):
         comp("Canvas", sortingOrder=order),
         comp("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=REFERENCE, matchWidthOrHeight=0),
         comp("CanvasScaleHandler"),
-    ] + components, children, comment=comment)
+    ] + components, children, id=name, comment=comment)
 
 
 def call(target, method, arg=None):
@@ -171,7 +171,7 @@ def system_dialog():
     for i in range(3):
         x = w / 2 - 30 - slot_w / 2 - (2 - i) * (slot_w + gap)
         slots.append(button("Slot%d" % i, "SystemDialogSlot%d" % i, (x, -h / 2 + 80), (slot_w, 96), "#E8F0FE", "", 40,
-                            call("SystemDialogWindow", "OnButtonPressed", i), label_color="#1A73E8", radius=18, shadow=False))
+                            call("SystemDialogs", "OnButtonPressed", i), label_color="#1A73E8", radius=18, shadow=False))
     sheet = node("Sheet", [rect((0, 0), (w, h))], [
         node("Shadow", [rect((0, -10), (w + 16, h + 16)), image("#00000040", "RoundedRect", 34)]),
         node("Face", [rect((0, 0), (w, h)), image("#FFFFFF", "RoundedRect", 28)]),
@@ -179,16 +179,18 @@ def system_dialog():
         node("Message", [rect((0, 10), (w - 100, 220)), text("", 38, "#5F6368", bold=False, align="UpperLeft")], id="SystemDialogMessage"),
         focus_ring("SystemDialogFocus", 24),
     ] + slots)
-    cancel = node("Cancel", [rect((0, 0), (0, 0)), comp("Button", onClick=[call("SystemDialogWindow", "OnCancelPressed")])],
+    cancel = node("Cancel", [rect((0, 0), (0, 0)), comp("Button", onClick=[call("SystemDialogs", "OnCancelPressed")])],
                   id="SystemDialogCancel", comment="Pressed by Esc / B: the dialog's cancel answer.")
     window = node("Window", [
         fill(), image("#00000099", hit=True),
-        comp("SystemDialogWindow", txtTitle="SystemDialogTitle", txtMessage="SystemDialogMessage",
-             buttons=["SystemDialogSlot%d" % i for i in range(3)], keyboard="SystemDialogWindow"),
         comp("DialogKeyboard", buttons=["SystemDialogSlot%d" % i for i in range(3)], cancelButton="SystemDialogCancel",
              focusRing="SystemDialogFocus", firstFocus=2),
     ], [cancel, sheet], id="SystemDialogWindow", active=False)
-    return canvas_root("SystemDialogs", 90, [comp("RatePopUpAndroid")], [window],
+    return canvas_root("SystemDialogs", 90, [
+        comp("RatePopUpAndroid"),
+        comp("SystemDialogWindow", window="SystemDialogWindow", txtTitle="SystemDialogTitle", txtMessage="SystemDialogMessage",
+             buttons=["SystemDialogSlot%d" % i for i in range(3)], keyboard="SystemDialogWindow"),
+    ], [window],
                        "The platform's pop-ups (rating, dialog, message) as modal dialogs over everything but the splash; also the review prompt.")
 
 

@@ -28,7 +28,10 @@ public sealed class AndroidRateUsPopUp : Singleton<AndroidRateUsPopUp>
 
     public static AndroidRateUsPopUp Create(string title, string message, string rate, string remind, string declined)
     {
-        var popUp = new GameObject(ObjectName).AddComponent<AndroidRateUsPopUp>();
+        var go = new GameObject(ObjectName);
+        // The level flow asks just before the next level loads; the answer comes after.
+        DontDestroyOnLoad(go);
+        var popUp = go.AddComponent<AndroidRateUsPopUp>();
         popUp.title = title;
         popUp.message = message;
         popUp.rate = rate;

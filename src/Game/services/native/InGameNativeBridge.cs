@@ -22,7 +22,8 @@ public sealed class InGameNativeBridge : INativeBridge
             case AndroidNative.ShowRatePopup:
                 Need(methodName, arguments, 5);
                 Window(methodName).Show(arguments[0], arguments[1],
-                    [new(arguments[2], 0), new(arguments[3], 1), new(arguments[4], 2)], cancelAnswer: 1, AnswerRating);
+                    // As the system lays its dialogs out: the positive choice on the right, the neutral one far left.
+                    [new(arguments[2], 0), new(arguments[4], 2), new(arguments[3], 1)], cancelAnswer: 1, AnswerRating);
                 break;
             case AndroidNative.ShowDialogPopup:
                 Need(methodName, arguments, 4);

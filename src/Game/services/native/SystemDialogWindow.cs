@@ -13,6 +13,8 @@ public sealed class SystemDialogWindow : Component
 {
     public static SystemDialogWindow? Instance;
 
+    /// <summary>What is shown while a dialog is up; this object stays active to take requests.</summary>
+    public GameObject? window;
     public Text? txtTitle;
     public Text? txtMessage;
     /// <summary>The button slots from left to right.</summary>
@@ -64,7 +66,7 @@ public sealed class SystemDialogWindow : Component
     {
         _shown = null;
         if (_waiting.Count > 0) ShowNext();
-        else GameObject.SetActive(false);
+        else if (window != null) window.SetActive(false);
         request.Answered(answer);
     }
 
@@ -83,7 +85,8 @@ public sealed class SystemDialogWindow : Component
             if (used && label != null) label.text = request.Choices[buttons.Length - 1 - slot].Label;
         }
         if (keyboard != null) keyboard.firstFocus = buttons.Length - 1;
-        if (GameObject.ActiveSelf && keyboard != null) keyboard.Refocus();
-        GameObject.SetActive(true);
+        if (window == null) return;
+        if (window.ActiveSelf && keyboard != null) keyboard.Refocus();
+        window.SetActive(true);
     }
 }
