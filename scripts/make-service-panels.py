@@ -194,12 +194,12 @@ def system_dialog():
                        "The platform's pop-ups (rating, dialog, message) as modal dialogs over everything but the splash; also the review prompt.")
 
 
-def slider_row(name, id, self_value, active=None, comment=None):
+def slider_row(name, id, self_value, whole=False, active=None, comment=None):
     w, h = 620, 84
     return node(name, [
         rect((0, 0), (w, h), anchorMin=[0.5, 1], anchorMax=[0.5, 1], pivot=[0.5, 1]),
         image("#00000000", hit=True),
-        comp("Slider", fillRect=id + "Fill", handleRect=id + "Handle", minValue=0, maxValue=1, value=0,
+        comp("Slider", fillRect=id + "Fill", handleRect=id + "Handle", minValue=0, maxValue=1, value=0, wholeNumbers=whole,
              targetGraphic=id + "Knob", onValueChanged=[call(id, "OnValueChange")]),
         comp("IGE_Slider", slider=id, sliderTitle=id + "Title", sliderValueText=id + "Value", selfValue=self_value),
     ], [
@@ -215,8 +215,8 @@ def slider_row(name, id, self_value, active=None, comment=None):
 
 
 def tuning_overlay():
-    dimension = slider_row("Dimension", "TuningDimension", False)
-    level = slider_row("Level", "TuningLevel", False)
+    dimension = slider_row("Dimension", "TuningDimension", False, whole=True)
+    level = slider_row("Level", "TuningLevel", False, whole=True)
     for row, y in ((dimension, -260), (level, -360)):
         row["components"][0]["fields"]["anchoredPosition"] = [0, y]
         row["components"][0]["fields"]["sizeDelta"] = [930, 84]

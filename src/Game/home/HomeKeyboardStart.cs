@@ -15,7 +15,7 @@ public sealed class HomeKeyboardStart : Component
     {
         if (!Pressed()) return;
         var canvas = CanvasControl.Instance;
-        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen || Util.DialogKeyboard.AnyOpen) return;
+        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen || Util.ModalInput.AnyOpen) return;
         if (EventSystem.Current is { Enabled: false }) return;
         canvas.GameStarted();
     }

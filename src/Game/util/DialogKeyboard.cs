@@ -7,13 +7,11 @@ namespace Game.Util;
 
 /// <summary>
 /// A dialog worked without a mouse: left/right (or up/down) move a highlight over its buttons, Enter /
-/// Space / A presses the highlighted one, Esc / B presses the cancel button. Only the dialog opened
-/// last answers the keys, and screens beneath it leave them alone while any is open.
+/// Space / A presses the highlighted one, Esc / B presses the cancel button. It holds the keyboard
+/// while open (<see cref="ModalInput"/>).
 /// </summary>
 public sealed class DialogKeyboard : Component
 {
-    private static readonly List<DialogKeyboard> Open = new();
-
     /// <summary>The dialog's buttons in reading order.</summary>
     public Button[] buttons = Array.Empty<Button>();
     /// <summary>Pressed by Esc / B; none leaves the dialog open.</summary>
@@ -27,23 +25,11 @@ public sealed class DialogKeyboard : Component
     private readonly NavigationReader _nav = new();
     private int _focus;
 
-    /// <summary>Whether a dialog is open over the screens beneath it.</summary>
-    public static bool AnyOpen
-    {
-        get
-        {
-            // A dialog left in a world that is no longer running is not over anything.
-            Open.RemoveAll(d => !d || !World.HasCurrent || !ReferenceEquals(d.GameObject.World, World.Current));
-            return Open.Count > 0;
-        }
-    }
-
     public int Focus => _focus;
 
     protected override void OnEnable()
     {
-        Open.Remove(this);
-        Open.Add(this);
+        ModalInput.Hold(this);
         _nav.Read(0f); // a key that opened the dialog must not also answer it
         Refocus();
     }
@@ -56,11 +42,11 @@ public sealed class DialogKeyboard : Component
         ShowRing();
     }
 
-    protected override void OnDisable() => Open.Remove(this);
+    protected override void OnDisable() => ModalInput.Release(this);
 
     protected override void Update()
     {
-        if (Open.Count == 0 || !ReferenceEquals(Open[^1], this)) return;
+        if (!ModalInput.IsTop(this)) return;
         _nav.Read(Time.UnscaledDeltaTime);
         var (x, y) = _nav.Move;
         int step = x != 0 ? x : -y;

@@ -29,10 +29,14 @@ public sealed class TuningKeyboard : Component
     {
         _focus = 0;
         _nav.Read(0f);
+        ModalInput.Hold(this);
     }
+
+    protected override void OnDisable() => ModalInput.Release(this);
 
     protected override void Update()
     {
+        if (!ModalInput.IsTop(this)) return;
         _nav.Read(Time.UnscaledDeltaTime);
         Collect();
         if (_nav.Cancel) { overlay?.Hide(); return; }
