@@ -165,7 +165,7 @@ def vip_gift():
 
 
 def system_dialog():
-    w, h = 900, 560
+    w, h = 900, 480
     slot_w, gap = 250, 14
     slots = []
     for i in range(3):
@@ -176,7 +176,7 @@ def system_dialog():
         node("Shadow", [rect((0, -10), (w + 16, h + 16)), image("#00000040", "RoundedRect", 34)]),
         node("Face", [rect((0, 0), (w, h)), image("#FFFFFF", "RoundedRect", 28)]),
         node("Title", [rect((0, h / 2 - 80), (w - 100, 80)), text("", 50, "#202124", align="MiddleLeft")], id="SystemDialogTitle"),
-        node("Message", [rect((0, 10), (w - 100, 220)), text("", 38, "#5F6368", bold=False, align="UpperLeft")], id="SystemDialogMessage"),
+        node("Message", [rect((0, 20), (w - 100, 180)), text("", 38, "#5F6368", bold=False, align="UpperLeft")], id="SystemDialogMessage"),
         focus_ring("SystemDialogFocus", 24),
     ] + slots)
     cancel = node("Cancel", [rect((0, 0), (0, 0)), comp("Button", onClick=[call("SystemDialogs", "OnCancelPressed")])],
@@ -217,9 +217,9 @@ def slider_row(name, id, self_value, whole=False, active=None, comment=None):
 def tuning_overlay():
     dimension = slider_row("Dimension", "TuningDimension", False, whole=True)
     level = slider_row("Level", "TuningLevel", False, whole=True)
-    for row, y in ((dimension, -260), (level, -360)):
+    for row, y in ((dimension, -210), (level, -340)):
         row["components"][0]["fields"]["anchoredPosition"] = [0, y]
-        row["components"][0]["fields"]["sizeDelta"] = [930, 84]
+        row["scale"] = [1.5, 1.5, 1.5]  # as the haptic rows are made
     row_template = slider_row("RowTemplate", "TuningRowTemplate", True, active=False,
                               comment="One haptic row; copies are made for each group's intensity and sharpness.")
     panel = node("TuningPanel", [
@@ -229,17 +229,17 @@ def tuning_overlay():
         comp("TuningKeyboard", overlay="Tuning", fixedItems=["TuningDimension", "TuningLevel", "TuningJump"],
              closeButton="TuningClose", focusRing="TuningFocus"),
     ], [
-        node("Title", [rect((0, -110), (900, 90), anchorMin=[0.5, 1], anchorMax=[0.5, 1]), text("Tuning", 60)]),
-        node("LevelCaption", [rect((-330, -200), (300, 60), anchorMin=[0.5, 1], anchorMax=[0.5, 1]),
+        node("Title", [rect((0, -90), (900, 90), anchorMin=[0.5, 1], anchorMax=[0.5, 1]), text("Tuning", 60)]),
+        node("LevelCaption", [rect((-330, -170), (300, 60), anchorMin=[0.5, 1], anchorMax=[0.5, 1]),
                               text("Level jump", 38, "#8FA3C0", align="MiddleLeft")]),
         node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A40", "RoundedRect", 20)], id="TuningFocus", active=False),
         dimension, level,
-        pinned(button("Jump", "TuningJump", (0, -500), (420, 100), "#2FBF5B", "Jump to level", 40, call("Tuning", "OnJumpPressed")), (0.5, 1)),
+        pinned(button("Jump", "TuningJump", (0, -540), (420, 100), "#2FBF5B", "Jump to level", 40, call("Tuning", "OnJumpPressed")), (0.5, 1)),
         node("HapticCaption", [rect((-330, -640), (300, 60), anchorMin=[0.5, 1], anchorMax=[0.5, 1]),
                                text("Haptics", 38, "#8FA3C0", align="MiddleLeft")]),
         node("HapticRows", [rect((0, -700), (930, 1000), anchorMin=[0.5, 1], anchorMax=[0.5, 1], pivot=[0.5, 1])],
              id="TuningHapticRows", comment="The haptic rows, intensity then sharpness per group, from the top."),
-        pinned(button("Close", "TuningClose", (-120, -110), (180, 90), "#5B6B86", "Close", 36, call("Tuning", "Hide")), (1, 1)),
+        pinned(button("Close", "TuningClose", (-120, -90), (180, 90), "#5B6B86", "Close", 36, call("Tuning", "Hide")), (1, 1)),
         row_template,
     ], id="TuningPanel", active=False)
     return canvas_root("Tuning", 85, [comp("TuningOverlay", panel="TuningPanel", hapticHelper="TuningPanel", levelHelper="TuningPanel")],

@@ -71,6 +71,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Desktop.Services.WindowMinimizer.Window = Window.Handle;
         _insets = Game.Util.ScreenInsets.Load(_world);
         ReportScreenSize();
+        _insets.Apply();
         _started = Program.StartScene(_world, _options, _replay);
         if (!_started) { ExitCode = 1; Exit(); }
     }

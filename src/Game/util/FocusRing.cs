@@ -14,6 +14,6 @@ public static class FocusRing
         if (target == null) return;
         float scale = target.Transform.LossyScale.X / MathF.Max(1e-6f, ring.Transform.Parent?.LossyScale.X ?? 1f);
         ring.sizeDelta = target.Rect.Size * scale + new Vector2(2f * margin);
-        ring.Position = target.Position;
+        ring.Position = target.WorldBounds.Center; // the middle, whatever either pivot is
     }
 }
