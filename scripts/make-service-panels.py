@@ -6,30 +6,23 @@ testers' haptic and level tuning).
 Each is a canvas of its own, added to the start-up scene with one template line. Run it again after
 changing the look, then check the panels in the window.
 """
+import importlib.util
 import json
 import pathlib
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
+# The garage's generator holds the shared pieces: rectangles, images, nodes and coins.
+_spec = importlib.util.spec_from_file_location("make_garage", pathlib.Path(__file__).with_name("make-garage.py"))
+_garage = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(_garage)
+rect, image, node, coin = _garage.rect, _garage.image, _garage.node, _garage.coin
 UI = ROOT / "content/templates/ui"
 REFERENCE = [1080, 1920]
 FULL = {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}
 
 
-def rect(pos=(0, 0), size=(100, 100), **extra):
-    fields = {"anchoredPosition": list(pos), "sizeDelta": list(size)}
-    fields.update(extra)
-    return {"type": "RectTransform", "fields": fields}
-
-
 def fill():
     return {"type": "RectTransform", "fields": dict(FULL)}
-
-
-def image(color, shape="Plain", radius=None, hit=False):
-    fields = {"color": color, "shape": shape, "raycastTarget": hit}
-    if radius is not None:
-        fields["cornerRadius"] = radius
-    return {"type": "Image", "fields": fields}
 
 
 def text(s, size, color="#FFFFFF", bold=True, align="MiddleCenter"):
@@ -41,22 +34,6 @@ def text(s, size, color="#FFFFFF", bold=True, align="MiddleCenter"):
 
 def comp(kind, **fields):
     return {"type": kind, "fields": fields} if fields else {"type": kind}
-
-
-def node(name, components, children=None, id=None, active=None, scale=None, comment=None):
-    n = {"name": name}
-    if id:
-        n["id"] = id
-    if comment:
-        n["comment"] = comment
-    if active is not None:
-        n["active"] = active
-    if scale is not None:
-        n["scale"] = [scale, scale, scale]
-    n["components"] = components
-    if children:
-        n["children"] = children
-    return n
 
 
 def canvas_root(name, order, components, children, comment):
@@ -96,15 +73,6 @@ def pinned(n, anchor):
 def focus_ring(id, radius):
     return node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A", "RoundedRect", radius)], id=id, active=False,
                 comment="The keyboard's highlight, moved beneath the button it is on.")
-
-
-def coin(name, size, id=None, active=None, pos=(0, 0)):
-    k = size / 72
-    return node(name, [rect(pos, (size, size)), image("#E08E00", "Circle")], [
-        node("Rim", [rect((0, 2.9 * k), (size, 68.4 * k)), image("#FFC21A", "Circle")]),
-        node("Face", [rect((0, 2.9 * k), (49 * k, 47.5 * k)), image("#F2A900", "Circle")]),
-        node("Shine", [rect((-13.7 * k, 17.3 * k), (13.7 * k, 11.5 * k)), image("#FFFFFFCC", "Circle")]),
-    ], id=id, active=active)
 
 
 def gift_box(scale):
