@@ -82,6 +82,9 @@ public sealed class ReviewPromptTests : IDisposable
 
         FinishGame(20);
         Assert.Equal(rated == 0, Asked);
+        if (rated != 0) return;
+        Window.OnButtonPressed(1); // "No, thanks" the second time
+        Assert.Equal(1, Prefs.GetInt(RatePopUpAndroid.RatedKey));
     }
 
     [Theory]

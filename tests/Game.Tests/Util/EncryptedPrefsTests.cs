@@ -171,5 +171,6 @@ public sealed class EncryptedPrefsTests : IDisposable
 
         Assert.Equal("", PlayerPrefsMV.GetStringEncrypted("Name", ""));
         Assert.True(File.Exists(KeyFile));
+        Assert.Contains("missing", Assert.Single(_env.Problems).Message);
     }
 }

@@ -22,6 +22,9 @@ public sealed class AndroidRateUsPopUp : Singleton<AndroidRateUsPopUp>
     public string declined = "";
     public string appLink = "";
 
+    // Each shown dialog has its own pop-up object, so a second one is no duplicate to remove.
+    protected override void Awake() { }
+
     public static AndroidRateUsPopUp Create() => Create("Like the Game?", "Rate US");
 
     public static AndroidRateUsPopUp Create(string title, string message) => Create(title, message, "Rate Now", "Ask me later", "No, thanks");

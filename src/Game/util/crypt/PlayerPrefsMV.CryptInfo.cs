@@ -55,16 +55,21 @@ public static partial class PlayerPrefsMV
         private static void LoadData()
         {
             string path = FilePath;
-            cryptInfo = ReadFile(path) ?? Generate(path);
+            var read = ReadFile(path, out bool existed);
+            if (read is null && !existed && HasEncryptedEntries())
+                Log.Warning($"The key file {path} is missing; new key material is made, and the encrypted preferences stored before read as absent.");
+            cryptInfo = read ?? Generate(path);
             hasDataLoaded = true;
         }
 
-        private static DecryptionInfo? ReadFile(string path)
+        private static DecryptionInfo? ReadFile(string path, out bool existed)
         {
             string text;
+            existed = false;
             try
             {
                 if (!File.Exists(path)) return null;
+                existed = true;
                 text = File.ReadAllText(path, Encoding.UTF8);
             }
             catch (Exception e) when (StorageFault.IsStorageFault(e))
@@ -76,6 +81,13 @@ public static partial class PlayerPrefsMV
             string why = info is null ? "not a key record" : Problem(info)!;
             Log.Warning($"The key file {path} is damaged ({why}); it is replaced, and encrypted preferences made with the old key material read as absent.");
             return null;
+        }
+
+        private static bool HasEncryptedEntries()
+        {
+            foreach (var entry in Prefs.Store.Entries())
+                if (IsEncryptedText(entry.Key)) return true;
+            return false;
         }
 
         /// <summary>What makes a record unusable as key material, or null when it is sound.</summary>
