@@ -115,8 +115,9 @@ def vip_gift():
     ], id="VipGiftCard", scale=0)
     top_bar = node("TopBar", [rect((0, 0), (0, 220), anchorMin=[0, 1], anchorMax=[1, 1], pivot=[0.5, 1])], [
         {"name": "CoinCounter", "id": "VipCoins", "template": "ui/CoinCounter"},
-        node("CoinTarget", [rect((-294, -108), (10, 10), anchorMin=[1, 1], anchorMax=[1, 1])], id="VipCoinTarget",
-             comment="The coin counter's icon: where the gift's coins fly to."),
+        node("CoinTarget", [rect((-294, -108), (10, 10), anchorMin=[1, 1], anchorMax=[1, 1]),
+                            comp("SafeAreaHandle", safeAreaDistance=90)], id="VipCoinTarget",
+             comment="The coin counter's icon: where the gift's coins fly to; lowered with the counter under a notch."),
     ], id="VipTopBar", comment="The coin counter's holder; on tall screens it moves down to (0, -197).")
     pop_up = node("CoinPopUp", [rect((0, 0), (300, 110))], [
         node("Amount", [rect((30, 0), (220, 110)), text("+250", 80, "#FFD23F")]),

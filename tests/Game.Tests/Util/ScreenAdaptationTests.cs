@@ -38,8 +38,12 @@ public sealed class ScreenAdaptationTests : IDisposable
         float drop = lowered ? 90f : 0f;
         Assert.Equal(new Vector2(-40f, -60f - drop), counter.GetComponent<RectTransform>()!.anchoredPosition);
         Assert.Equal(new Vector2(0f, -250f - drop), _w.World.Find("Canvas")!.Transform.Find("ProgressBar")!.GameObject.GetComponent<RectTransform>()!.anchoredPosition);
-        var giftHolder = VipCanvasControl.Instance.VIPGiftPanel!.GetComponent<VIPGiftPanelControl>()!.TopCoinDisplay!.Transform.Parent!;
+        var gift = VipCanvasControl.Instance.VIPGiftPanel!.GetComponent<VIPGiftPanelControl>()!;
+        var giftHolder = gift.TopCoinDisplay!.Transform.Parent!;
         Assert.Equal(giftMoved ? new Vector2(0f, -197f) : Vector2.Zero, giftHolder.GameObject.GetComponent<RectTransform>()!.anchoredPosition);
+        // The coins' target goes down with the counter, so they still fly into its icon.
+        Assert.Equal(gift.TopCoinDisplay.GetComponent<RectTransform>()!.anchoredPosition.Y - 48f,
+            gift.TopPanelCoin!.GetComponent<RectTransform>()!.anchoredPosition.Y);
     }
 
     [Theory]
