@@ -92,6 +92,8 @@ public sealed class DesktopSession : IDisposable
         Prefs.Store = prefs;
 
         Application.PersistentDataPath = folder;
+        Application.ProductName = "Tumble Works";
+        Application.Identifier = "com.tumbleworks.game";
         Application.IsHeadless = headless;
 #if DEBUG
         Application.IsDebugBuild = true;
@@ -107,10 +109,12 @@ public sealed class DesktopSession : IDisposable
         GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
         GameServices.Social = new LocalSocialSdk(analytics);
         GameServices.Attribution = new LocalAttributionSdk(analytics);
-        GameServices.ReviewPrompt = new LoggedReviewPrompt();
+        GameServices.ReviewPrompt = new Game.Services.Native.StoreReviewPrompt();
+        GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
         GameServices.AdNetwork = session.AdNetwork;
         GameServices.WebPages = new SystemBrowser();
         GameServices.Network = network;
+        GameServices.Clock = new SystemClock();
         return session;
     }
 

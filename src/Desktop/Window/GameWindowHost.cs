@@ -33,6 +33,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _started;
     private bool _resizing;
+    private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
     {
@@ -67,7 +68,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
+        Desktop.Services.WindowMinimizer.Window = Window.Handle;
+        _insets = Game.Util.ScreenInsets.Load(_world);
         ReportScreenSize();
+        _insets.Apply();
         _started = Program.StartScene(_world, _options, _replay);
         if (!_started) { ExitCode = 1; Exit(); }
     }
@@ -120,8 +124,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void ReportScreenSize()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != Screen.Width || pp.BackBufferHeight != Screen.Height)
-            Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (pp.BackBufferWidth == Screen.Width && pp.BackBufferHeight == Screen.Height) return;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _insets.Apply();
     }
 
     /// <summary>The 3D view, then the UI over it, into the target (null: the window).</summary>

@@ -56,6 +56,7 @@ public sealed class CanvasControl : Component
     protected override void Start()
     {
         LevelLoader.Instance.Invoke(nameof(LevelLoader.LoadNextLevelScene), 0f);
+        Game.Util.PlayerPrefsMV.Initialize();
     }
 
     /// <summary>Bound to the home screen's tap input; the argument is not used.</summary>

@@ -6,6 +6,7 @@ using Game.Services.Ads;
 using Game.Services.Analytics;
 using Game.Services.Consent;
 using Game.Skins;
+using Game.Util;
 
 namespace Game.Core;
 
@@ -63,6 +64,13 @@ public static class StoredKeys
         StoredKeyRule.Int(CloudServicesController.AdDelayPrefKey, int.MinValue, int.MaxValue, fallback: (int)CloudServicesController.AdDelayDefault),
         // Any value but 0 means off.
         StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
+        // An unreadable moment counts as a gift period gone by.
+        StoredKeyRule.Text(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.MaxLength, "", Game.Home.GiftMoment.IsMoment,
+            "a moment in the platform's binary date-time form"),
+        // Any value but 0 means answered.
+        StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),
+        // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
+        StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

@@ -12,6 +12,8 @@ public static class GameServices
     public static IAdNetwork AdNetwork { get; set; } = new ScriptedAdNetwork();
     public static IWebPageOpener WebPages { get; set; } = new RecordingWebPageOpener();
     public static INetworkStatus Network { get; set; } = new FixedNetworkStatus();
+    public static IClock Clock { get; set; } = new FixedClock();
+    public static INativeBridge Native { get; set; } = new RecordingNativeBridge();
 
     /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
     public static void UseRecorders()
@@ -25,6 +27,8 @@ public static class GameServices
         AdNetwork = new ScriptedAdNetwork();
         WebPages = new RecordingWebPageOpener();
         Network = new FixedNetworkStatus();
+        Clock = new FixedClock();
+        Native = new RecordingNativeBridge();
     }
 
     /// <summary>A fresh scripted ad network, for tests.</summary>

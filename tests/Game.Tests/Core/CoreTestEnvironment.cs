@@ -68,6 +68,12 @@ internal sealed class CoreTestEnvironment : IDisposable
         Engine.Audio.AudioOut.Device = new Engine.Audio.RecordingAudioDevice();
         Engine.Audio.AudioOut.Muted = false;
         GlobalAudio.Volume = 1f;
+        PlayerPrefsMV.Forget();
+        Game.Services.Native.AndroidRateUsPopUp.ResetProcessState();
+        Game.Services.Native.RatePopUpAndroid.ResetBinding();
+        Game.Home.VipCanvasControl.ResetBinding();
+        Game.Services.Native.SystemDialogWindow.Instance = null;
+        Engine.Rendering.Screen.Reset();
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>

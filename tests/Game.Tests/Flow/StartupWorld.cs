@@ -17,7 +17,7 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The shipped start-up scene played headless on a 540 × 960 screen, for a returning player whose save
-/// is already migrated, with the hub events the level flow raises counted.
+/// is already migrated and who had the periodic gift just now, with the hub events the level flow raises counted.
 /// </summary>
 internal sealed class StartupWorld : IDisposable
 {
@@ -28,6 +28,8 @@ internal sealed class StartupWorld : IDisposable
     {
         Env = new CoreTestEnvironment();
         Prefs.SetInt(PrefKeys.DataMigrated, 1);
+        // Back within the gift's period: the gift panel would take the first taps.
+        Prefs.SetString(GiftMoment.Key, GiftMoment.Write(FixedClock.Default));
         Screen.Reset();
         CurrencyManager.ResetProcessState();
         PlayerControl.ResetBinding(); // the control panel is a scene singleton of the start-up scene

@@ -124,13 +124,13 @@ public sealed class SettingsTests : IDisposable
     private const string GameSoundKey = Game.Audio.GameSound.AudioKey;
 
     [Fact]
-    public void TheTuningButtonOpensTheOverlaysHookWhichOnlySaysSoForNow()
+    public void TheTuningButtonOpensTheTuningOverlay()
     {
         _c.Start();
         Unfold();
         _c.Tap("Corner/Tuning");
 
-        Assert.Contains(_c.W.Env.Logged.Entries, e => e.Level == LogLevel.Debug && e.Message.StartsWith("Tuning overlay"));
+        Assert.True(Game.Settings.TuningOverlay.Instance is { IsOpen: true }, "the tuning overlay did not open");
     }
 
     [Fact]
