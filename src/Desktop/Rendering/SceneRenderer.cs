@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _unlit;
     private readonly PrimitiveBuffers _shapes;
     private readonly QuadBatch _quads;
+    private readonly BlobShadowDrawer _shadows = new();
 
     public SceneRenderer(GraphicsDevice device)
     {
@@ -95,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix.ToXna();
         var projection = camera.ProjectionMatrix.ToXna();
         DrawMeshes(registry, camera, view, projection);
+        DrawShadows(registry, camera, view, projection);
         DrawQuads(registry, camera, view, projection);
         _device.Viewport = full;
     }
@@ -133,6 +135,15 @@ public sealed class SceneRenderer : IDisposable
             _lit.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
+    }
+
+    private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    {
+        if (registry.BlobShadows.Count == 0) return;
+        _unlit.World = XnaMatrix.Identity;
+        _unlit.View = view;
+        _unlit.Projection = projection;
+        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
     }
 
     private void DrawQuads(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
