@@ -235,11 +235,16 @@ class Course:
 
     def finish(self, pads=1, key_at=0.5):
         t = self.t
-        length = 5.0 + 2.5 * pads
+        length = 7.0 + 2.5 * pads
         s = self.run(length, 3)
+        # A funnel first: a ball hugging a rail (as one from a tilted tray does) is turned to the middle,
+        # where the pads, the key and the finish are.
+        for side in (-1, 1):
+            p = self.at(1.2, 0.25, s, 3)
+            self.box("Funnel", (p[0] + side * 1.05, p[1], p[2]), (0.2, 0.5, 2.1), t["rail"], rot=(3, -side * 19, 0))
         for i in range(pads):
-            self.objects.append({"name": "SpeedPad", "position": r3(self.at(1.0 + 2.5 * i, 0.03, s, 3)), "rotation": [3.0, 0.0, 0.0], "template": "SpeedPad"})
-        self.objects.append({"name": "Key", "position": r3(self.at(length * key_at + 0.6, 0.45, s, 3)), "template": "Key"})
+            self.objects.append({"name": "SpeedPad", "position": r3(self.at(3.0 + 2.5 * i, 0.03, s, 3)), "rotation": [3.0, 0.0, 0.0], "template": "SpeedPad"})
+        self.objects.append({"name": "Key", "position": r3(self.at(2.0 + (length - 2.0) * key_at + 0.6, 0.45, s, 3)), "template": "Key"})
         self.coin(self.at(length - 1.2, 0.55, s, 3))
         f = self.at(length - 0.5, 0.8, s, 3)
         self.finish_at = f
