@@ -141,9 +141,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawEdges(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
-        _unlit.World = XnaMatrix.Identity;
-        _unlit.View = view;
-        _unlit.Projection = projection;
+        UnlitInWorld(view, projection);
         SceneLighting.ApplyFog(_unlit, camera);
         _edges.Draw(_device, _quads, _unlit, registry.MeshRenderers, camera, camera.backgroundColor);
     }
@@ -151,10 +149,15 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
         if (registry.BlobShadows.Count == 0) return;
+        UnlitInWorld(view, projection);
+        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
+    }
+
+    private void UnlitInWorld(XnaMatrix view, XnaMatrix projection)
+    {
         _unlit.World = XnaMatrix.Identity;
         _unlit.View = view;
         _unlit.Projection = projection;
-        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
     }
 
     private void DrawQuads(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
