@@ -233,15 +233,42 @@ class Course:
         s = self.run(4.6, 3, friction=0.05, color=t["deck2"])
         self.coins_along(s, 3, 4.6, 1)
 
+    def funnel(self, run_start, slope):
+        """Two guides angled in from the rails near the start of a run: a ball hugging a rail is turned to the middle."""
+        for side in (-1, 1):
+            p = self.at(1.2, 0.25, run_start, slope)
+            self.box("Funnel", (p[0] + side * 1.05, p[1], p[2]), (0.2, 0.5, 2.1), self.t["rail"], rot=(slope, -side * 19, 0))
+
+    def raft(self, side):
+        """A floating deck the red button sets drifting sideways (side -1 left, +1 right), one unit a second:
+        the ball rolls onto it and rests against the post ahead; a click carries it across to the lane that
+        goes on beside, and off it rolls. Every click turns the deck round, so it comes before any bridge."""
+        t = self.t
+        self.funnel(self.run(3.5, 5), 5)
+        p = (self.x, self.y - 0.05, self.z + 0.1)
+        a = math.radians(4)
+        plate = {"name": "Plate", "position": [0.0, -0.15, 2.0], "scale": [WIDTH, 0.3, 4.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["red"]}}]}
+        rails = [{"name": "Rail" + n, "position": [sx * 1.6, 0.15, 2.0], "scale": [0.2, 0.6, 4.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["redDark"]}}]} for n, sx in (("L", -1), ("R", 1))]
+        under = {"name": "Under", "position": [0.0, -0.55, 2.0], "scale": [WIDTH - 0.4, 0.5, 3.6], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["back"]}}]}
+        self.pieces.append({"name": "Raft", "position": r3(p), "rotation": [4.0, 0.0, 0.0], "components": [
+            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
+            {"type": "MoveTowardsTarget", "fields": {"offset": [side * 3.3, 0, 0]}}], "children": [plate] + rails + [under]})
+        front = (p[0], p[1] - math.sin(a) * 4.0, p[2] + math.cos(a) * 4.0)
+        # The post holds the ball until the deck has carried it most of the way across.
+        self.box("RaftPost", (front[0] + side * 0.6, front[1] + 0.3, front[2] + 0.2), (4.4, 0.6, 0.3), t["tower"])
+        self.coin((p[0], p[1] + 0.5, p[2] + 2.0))
+        self.x, self.y, self.z = p[0] + side * 3.3, front[1] - 0.05, front[2] + 0.05
+        self.min_y = min(self.min_y, self.y)
+        s = self.run(5.0, 4, gap_left=0.6 if side > 0 else 0.0, gap_right=0.6 if side < 0 else 0.0, color=t["deck2"])
+        self.coins_along(s, 4, 5.0, 1)
+
     def finish(self, pads=1, key_at=0.5):
         t = self.t
         length = 7.0 + 2.5 * pads
         s = self.run(length, 3)
         # A funnel first: a ball hugging a rail (as one from a tilted tray does) is turned to the middle,
         # where the pads, the key and the finish are.
-        for side in (-1, 1):
-            p = self.at(1.2, 0.25, s, 3)
-            self.box("Funnel", (p[0] + side * 1.05, p[1], p[2]), (0.2, 0.5, 2.1), t["rail"], rot=(3, -side * 19, 0))
+        self.funnel(s, 3)
         for i in range(pads):
             self.objects.append({"name": "SpeedPad", "position": r3(self.at(3.0 + 2.5 * i, 0.03, s, 3)), "rotation": [3.0, 0.0, 0.0], "template": "SpeedPad"})
         self.objects.append({"name": "Key", "position": r3(self.at(2.0 + (length - 2.0) * key_at + 0.6, 0.45, s, 3)), "template": "Key"})
@@ -341,7 +368,7 @@ def build(theme, number, plan, bonus=False):
             controls.add("wheel")
         if kind == "gate":
             controls.add("slider")
-        if kind == "bridge":
+        if kind in ("bridge", "raft"):
             controls.add("red")
     c = Course(theme, number, comment, controls, bonus)
     c.start(pusher=not any(s[0] == "seesaw" for s in steps[:2]))
@@ -362,6 +389,8 @@ def build(theme, number, plan, bonus=False):
             c.tray(*args)
         elif kind == "seesaw":
             c.seesaw()
+        elif kind == "raft":
+            c.raft(*args)
         elif kind == "finish":
             c.finish(*args)
         else:
@@ -390,6 +419,16 @@ PLANS = {
         (([("run", 1.0, 6), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 13, all three controls: the wheel tips the seesaw, the slider opens the gate, the red button lowers the bridge."), False),
         (([("run", 3.0, 6), ("gate",), ("drop",), ("run", 5.0, 8), ("drop",), ("tray", -1), ("drop",), ("run", 5.0, 5)], "Cavern bonus: the crystal stair. Open the gate, ride down the steps through the coins and tip the tray to the left."), True),
         (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 15, the long way down: open the gate, lower the first bridge (the second stands up), tip the seesaw with the wheel, and click again at the second bridge."), False),
+        (([("run", 2.0, 6), ("raft", -1)], "Cavern 16, the trolley: the ball rolls onto a red mine trolley and rests against the post; a click sends the trolley along its rails to the left, to the tunnel that goes on."), False),
+        (([("run", 2.0, 6), ("raft", -1), ("bridge",), ("run", 2.5, 5), ("drop",), ("run", 2.0, 5), ("bridge",)], "Cavern 17, trolley and bridges: one click moves the trolley left and lowers the bridge just past it (the next stands up a step below); click again when the ball waits there."), False),
+        (([("run", 2.0, 6), ("gate",), ("drop",), ("raft", -1), ("drop",), ("seesaw",)], "Cavern 18: open the gate, ride the trolley to the left with a click, and tip the seesaw with the wheel."), False),
+        (([("run", 3.0, 6), ("tray", -1), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 19, ledge and gate: tip the tray to the left, open the gate a step below all the way, and lower the bridge one more step down."), False),
+        (([("run", 3.0, 6), ("raft", 1), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 4.0, 6)], "Cavern bonus: the trolley line. One click sends the trolley across; then down three steps of glowing crystal and coins."), True),
+        (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 21, the bridge stair: open the gate, then three bridges one step below another; each click lowers the bridge the ball waits at and stands the next one up. A click too soon lifts a bridge under the ball."), False),
+        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 22: the trolley to the left (its click also lowers the first bridge and stands the second up), the gate, then the second bridge with a second click."), False),
+        (([("seesaw",), ("drop",), ("raft", -1), ("bridge",), ("drop",), ("bridge",)], "Cavern 23: tip the seesaw; one click carries the trolley left and lowers the first bridge; a second click at the second bridge."), False),
+        (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 24: gate, tray to the left, then a stair of three bridges, one click as the ball waits at each."), False),
+        (([("run", 2.0, 6), ("raft", 1), ("drop",), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 25, the deepest shaft: trolley, gate, seesaw and two bridges; the trolley's click has already lowered the first bridge, the second needs a click of its own."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
@@ -408,6 +447,16 @@ PLANS = {
         (([("run", 4.0, 5), ("tray", -1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 13: tip the tray to the left, open the gate, then two bridges of a chain."), False),
         (([("run", 3.0, 5), ("seesaw",), ("run", 6.0, 6), ("bridge",), ("run", 5.0, 5)], "Skyway bonus: the cloud slide. Tip the seesaw and the ball slides down a long deck of coins to a drawbridge; one click."), True),
         (([("run", 3.0, 5), ("gate",), ("bridge",), ("tray", 1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 15, the grand skyway: gate, a bridge, the tray to the right, and two more bridges of the chain."), False),
+        (([("run", 3.0, 5), ("raft", 1)], "Skyway 16, the drifting deck: the ball rolls onto a floating red deck and rests against the post; a click sets the deck drifting right, across to the skyway that goes on."), False),
+        (([("run", 3.0, 5), ("raft", -1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 17: a click drifts the deck left and lowers the first bridge of the chain; the second click lowers the second when the ball waits at it."), False),
+        (([("run", 3.0, 5), ("gate",), ("raft", 1), ("bridge",)], "Skyway 18: open the gate, then one click drifts the deck right and lowers the bridge beyond it."), False),
+        (([("run", 3.0, 5), ("seesaw",), ("raft", -1)], "Skyway 19: tip the seesaw with the wheel, then drift the deck to the left with a click."), False),
+        (([("run", 3.0, 5), ("raft", 1), ("run", 6.0, 6), ("run", 6.0, 4)], "Skyway bonus: the cloud ferry. One click drifts the deck across; then a long run through the coins."), True),
+        (([("run", 4.0, 5), ("raft", -1), ("seesaw",)], "Skyway 21: drift the deck to the left with a click, then tip the seesaw down to the lower deck with the wheel."), False),
+        (([("run", 3.0, 5), ("raft", 1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 22: drift right (the click also lowers the first bridge and stands the second up), open the gate, and click again at the second bridge."), False),
+        (([("run", 3.0, 5), ("bridge",), ("run", 2.0, 4), ("bridge",), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 23, the long chain: four drawbridges with a gate in the middle; one click as the ball waits at each bridge, the slider at the gate."), False),
+        (([("run", 3.0, 5), ("seesaw",), ("gate",), ("raft", 1), ("bridge",)], "Skyway 24: seesaw, gate, then one click for the drifting deck and the bridge after it."), False),
+        (([("run", 3.0, 5), ("gate",), ("tray", -1), ("raft", 1), ("bridge",), ("run", 2.0, 4), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 25, the whole skyway: gate, tray to the left, the deck drifting back right with the first bridge, then two more bridges, one click at each."), False),
     ],
 }
 
