@@ -450,7 +450,7 @@ PLANS = {
         (([("run", 3.0, 5), ("raft", 1)], "Skyway 16, the drifting deck: the ball rolls onto a floating red deck and rests against the post; a click sets the deck drifting right, across to the skyway that goes on."), False),
         (([("run", 3.0, 5), ("raft", -1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 17: a click drifts the deck left and lowers the first bridge of the chain; the second click lowers the second when the ball waits at it."), False),
         (([("run", 3.0, 5), ("gate",), ("raft", 1), ("bridge",)], "Skyway 18: open the gate, then one click drifts the deck right and lowers the bridge beyond it."), False),
-        (([("run", 3.0, 5), ("seesaw",), ("raft", -1)], "Skyway 19: tip the seesaw with the wheel, then drift the deck to the left with a click."), False),
+        (([("run", 3.0, 5), ("seesaw",), ("raft", -1), ("finish", 1, 0.0)], "Skyway 19: tip the seesaw with the wheel, then drift the deck to the left with a click."), False),
         (([("run", 3.0, 5), ("raft", 1), ("run", 6.0, 6), ("run", 6.0, 4)], "Skyway bonus: the cloud ferry. One click drifts the deck across; then a long run through the coins."), True),
         (([("run", 4.0, 5), ("raft", -1), ("seesaw",)], "Skyway 21: drift the deck to the left with a click, then tip the seesaw down to the lower deck with the wheel."), False),
         (([("run", 3.0, 5), ("raft", 1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 22: drift right (the click also lowers the first bridge and stands the second up), open the gate, and click again at the second bridge."), False),
