@@ -37,7 +37,12 @@ public sealed class Player : Component
     public static bool AbleToSpeed { get => ableToSpeed; set => ableToSpeed = value; }
     public bool Dead { get => dead; set => dead = value; }
 
-    protected override void Awake() => GameController.Instance.UpdatePlayerSkin();
+    protected override void Awake()
+    {
+        GameController.Instance.UpdatePlayerSkin();
+        // Every ball casts a shadow, so its height over the course reads at a glance.
+        if (GetComponent<BlobShadow>() is null) GameObject.AddComponent<BlobShadow>();
+    }
 
     protected override void OnEnable()
     {
