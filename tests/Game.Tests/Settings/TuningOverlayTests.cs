@@ -56,7 +56,8 @@ public sealed class TuningOverlayTests : IDisposable
         TuningOverlay.Open();
 
         var (dimension, level) = (Levels.dimensionSlider!.slider!, Levels.levelSlider!.slider!);
-        Assert.Equal((0f, 2f, 2f), (dimension.minValue, dimension.maxValue, dimension.Value));
+        float lastDimension = Game.Core.LevelLoader.Instance.GetCustomSceneManagers.Count - 1;
+        Assert.Equal((0f, lastDimension, 2f), (dimension.minValue, dimension.maxValue, dimension.Value));
         Assert.Equal((1f, 17f, 17f), (level.minValue, level.maxValue, level.Value));
         Levels.levelSlider.SetSliderValue(40);
         Assert.Equal(17f, level.Value);
