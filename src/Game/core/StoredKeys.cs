@@ -36,6 +36,9 @@ public static class StoredKeys
         StoredKeyRule.Int(PrefKeys.DataMigrated, 1, 1, fallback: 1),
         // Any value but 0 means off (or reviewed).
         StoredKeyRule.Int(PrefKeys.Vibration, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(PrefKeys.Audio, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Text(Languages.GameLanguage.Key, 8, Languages.GameLanguage.Chinese,
+            v => Array.IndexOf(Languages.GameLanguage.All, v) >= 0, "a language code, zh or en"),
         StoredKeyRule.Int(PrefKeys.HasReviewed, int.MinValue, int.MaxValue, fallback: 0),
         StoredKeyRule.Int(EconomyKeys.Coin, 0, int.MaxValue, fallback: 0, clamps: true),
         StoredKeyRule.Text(EconomyKeys.LevelRemainingReward, 256, "", IsPendingReward,

@@ -1,0 +1,35 @@
+using Engine.Core;
+using Engine.Persistence;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Pause;
+
+/// <summary>
+/// The pause panel's sound and vibration switches, stored as on/off settings (0 on, 1 off) under
+/// "Audio" and "Vibration". A stand-in piece of the panel until the settings corner takes its place.
+/// </summary>
+public sealed class PauseSwitches : Component
+{
+    public Text? txtSound;
+    public Text? txtVibration;
+    /// <summary>Text keys of the two states of each switch.</summary>
+    public string soundOn = "", soundOff = "", vibrationOn = "", vibrationOff = "";
+
+    protected override void OnEnable() => Refresh();
+
+    public void OnSoundPressed() => Flip(PrefKeys.Audio);
+    public void OnVibrationPressed() => Flip(PrefKeys.Vibration);
+
+    private void Flip(string key)
+    {
+        Prefs.SetInt(key, Prefs.GetInt(key) == 0 ? 1 : 0);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (txtSound != null) txtSound.textKey = Prefs.GetInt(PrefKeys.Audio) == 0 ? soundOn : soundOff;
+        if (txtVibration != null) txtVibration.textKey = Prefs.GetInt(PrefKeys.Vibration) == 0 ? vibrationOn : vibrationOff;
+    }
+}
