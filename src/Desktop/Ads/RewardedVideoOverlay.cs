@@ -47,7 +47,7 @@ public sealed class RewardedVideoOverlay : IDisposable
     /// Reads the close button from the mouse, Esc / B, or Enter / A once an arrow key put the highlight
     /// on it, and keeps the input from the game while the video shows; call after the desktop input.
     /// </summary>
-    public void Update(Microsoft.Xna.Framework.Game game, World world, Window.PortraitFrame frame)
+    public void Update(Microsoft.Xna.Framework.Game game, World world, Engine.Rendering.PortraitFrame frame)
     {
         var keys = Keyboard.GetState();
         var pad = GamePad.GetState(PlayerIndex.One);

@@ -1,4 +1,4 @@
-using Desktop.Window;
+using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

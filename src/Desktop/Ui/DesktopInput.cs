@@ -1,4 +1,4 @@
-using Desktop.Window;
+using Engine.Rendering;
 using Engine.Core;
 using Engine.Input;
 using Microsoft.Xna.Framework;

@@ -1,4 +1,4 @@
-using Desktop.Window;
+using Engine.Rendering;
 using Engine.Input;
 
 namespace Desktop.Ui;

@@ -33,6 +33,13 @@ public sealed class Text : Graphic
         FollowKey();
     }
 
+    /// <summary>Shows another key's text, at once.</summary>
+    public void SetKey(string key)
+    {
+        textKey = key;
+        FollowKey();
+    }
+
     /// <summary>Takes the key's text when the key or the table changed.</summary>
     private void FollowKey()
     {

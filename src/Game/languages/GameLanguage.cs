@@ -29,7 +29,8 @@ public static class GameLanguage
     public static void Apply(IContentSource content)
     {
         var table = TextTable.Load(content, Chosen) ?? TextTable.Load(content, Chinese);
-        if (table is null) Log.Error($"No text table could be read ({content.DescribeTexts(Chinese)}); captions show their keys.");
+        // Content without tables (a test's) shows keys; a damaged table has been reported by its load.
+        if (table is null) Log.Debug($"No text table in use ({content.DescribeTexts(Chinese)}); captions show their keys.");
         Engine.UI.Texts.Use(table ?? TextTable.Empty);
     }
 

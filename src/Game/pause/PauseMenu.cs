@@ -26,7 +26,7 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         bool focus = Application.HasFocus;
-        if (_hadFocus && !focus && LevelInPlay()) Open();
+        if (_hadFocus && !focus && CanvasControl.Instance != null && CanvasControl.Instance.GameBegan) Open();
         _hadFocus = focus;
     }
 

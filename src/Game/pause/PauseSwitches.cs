@@ -29,7 +29,7 @@ public sealed class PauseSwitches : Component
 
     private void Refresh()
     {
-        if (txtSound != null) txtSound.textKey = Prefs.GetInt(PrefKeys.Audio) == 0 ? soundOn : soundOff;
-        if (txtVibration != null) txtVibration.textKey = Prefs.GetInt(PrefKeys.Vibration) == 0 ? vibrationOn : vibrationOff;
+        if (txtSound != null) txtSound.SetKey(Prefs.GetInt(PrefKeys.Audio) == 0 ? soundOn : soundOff);
+        if (txtVibration != null) txtVibration.SetKey(Prefs.GetInt(PrefKeys.Vibration) == 0 ? vibrationOn : vibrationOff);
     }
 }

@@ -56,6 +56,9 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Skins.GarageControl.Instance = null;
         Game.Skins.CharDisplayPanelControl.Instance = null;
         Game.Skins.SkinChoice.ResetWarnings();
+        Game.Navigation.NavigableScreen.ResetProcessState();
+        Game.Platform.GlobalAudio.Muted = false;
+        Application.HasFocus = true;
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>

@@ -1,4 +1,4 @@
-namespace Desktop.Window;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The part of the window the game draws in, in window pixels (origin top-left): the whole window
