@@ -40,8 +40,13 @@ def image(color, shape="Plain", radius=None, hit=False):
     return {"type": "Image", "fields": f}
 
 
+# Captions by key into content/texts/*.json; other texts (prices, counts, arrows) stand as they are.
+CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关注": "garage.follow", "随机解锁": "garage.randomUnlock", "视频": "common.video"}
+
+
 def text(s, size, color="#FFFFFF", bold=True):
-    f = {"text": s, "fontSize": size, "alignment": "MiddleCenter", "color": color, "raycastTarget": False}
+    f = {"textKey": CAPTIONS[s]} if s in CAPTIONS else {"text": s}
+    f.update({"fontSize": size, "alignment": "MiddleCenter", "color": color, "raycastTarget": False})
     if bold:
         f["fontStyle"] = "Bold"
     return {"type": "Text", "fields": f}

@@ -48,20 +48,21 @@ ring = node("FocusRing", [rect((0, 0), (100, 100))], [
     node("Right", [rect((0, 0), (edge, 0), (1, 0), (1, 1), (1, 0.5)), image(ring_colour, raycast=False)]),
 ], id="FocusRing", active=False, comment="The keyboard's highlight: a frame drawn over the button it is on.")
 
-switches = node("Settings", [rect((0, -120), (600, 300)),
+switches = node("Settings", [rect((0, -160), (600, 460)),
     {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtVibration": "PauseVibrationLabel",
         "soundOn": "pause.sound.on", "soundOff": "pause.sound.off",
         "vibrationOn": "pause.vibration.on", "vibrationOff": "pause.vibration.off"}}], [
-    button("Sound", 80, "#4A90E2", "pause.sound.on", "PauseSettings", "OnSoundPressed", label_id="PauseSoundLabel"),
-    button("Vibration", -80, "#4A90E2", "pause.vibration.on", "PauseSettings", "OnVibrationPressed", label_id="PauseVibrationLabel"),
-], id="PauseSettings", comment="The settings entry: sound and vibration switches until the settings corner takes their place.")
+    button("Sound", 160, "#4A90E2", "pause.sound.on", "PauseSettings", "OnSoundPressed", label_id="PauseSoundLabel"),
+    button("Vibration", 0, "#4A90E2", "pause.vibration.on", "PauseSettings", "OnVibrationPressed", label_id="PauseVibrationLabel"),
+    button("Language", -160, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
+], id="PauseSettings", comment="The settings entry: sound, vibration and language switches until the settings corner takes their place.")
 
-card = node("Card", [rect((0, 0), (820, 1240)), image("#FFFFFF", "RoundedRect", 64)], [
-    node("Title", [rect((0, 500), (700, 140)), text("pause.title", 96, "#2B3A55")]),
-    button("Resume", 320, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
-    button("Restart", 160, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64)], [
+    node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")]),
+    button("Resume", 400, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
+    button("Restart", 240, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
     switches,
-    button("Quit", -440, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
+    button("Quit", -560, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
 ])
 
 panel = node("PausePanel", [stretch(), image("#0B1220B3"),

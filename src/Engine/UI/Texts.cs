@@ -71,6 +71,9 @@ public static class Texts
         Reported.Clear();
     }
 
+    /// <summary>The key's text with <paramref name="value"/> in place of its "{0}".</summary>
+    public static string Format(string key, string value) => Get(key).Replace("{0}", value, StringComparison.Ordinal);
+
     public static string Get(string key)
     {
         if (Current.TryGet(key, out var text)) return text;

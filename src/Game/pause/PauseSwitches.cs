@@ -7,7 +7,8 @@ namespace Game.Pause;
 
 /// <summary>
 /// The pause panel's sound and vibration switches, stored as on/off settings (0 on, 1 off) under
-/// "Audio" and "Vibration". A stand-in piece of the panel until the settings corner takes its place.
+/// "Audio" and "Vibration", and the language switch. A stand-in piece of the panel until the
+/// settings corner takes its place.
 /// </summary>
 public sealed class PauseSwitches : Component
 {
@@ -20,6 +21,13 @@ public sealed class PauseSwitches : Component
 
     public void OnSoundPressed() => Flip(PrefKeys.Audio);
     public void OnVibrationPressed() => Flip(PrefKeys.Vibration);
+
+    /// <summary>Shows every caption in the other language, and keeps that choice.</summary>
+    public void OnLanguagePressed()
+    {
+        Languages.GameLanguage.Choose(GameObject.World.Content, Languages.GameLanguage.Next(Languages.GameLanguage.Chosen));
+        Refresh();
+    }
 
     private void Flip(string key)
     {
