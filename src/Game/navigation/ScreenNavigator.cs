@@ -132,13 +132,6 @@ public sealed class ScreenNavigator : Component
     private void Show(Button? target)
     {
         HasFocus = target != null;
-        if (focusRing == null) return;
-        bool on = target != null;
-        if (focusRing.GameObject.ActiveSelf != on) focusRing.GameObject.SetActive(on);
-        if (target == null) return;
-        var bounds = target.RectTransform.WorldBounds;
-        float unit = MathF.Max(1e-6f, focusRing.Parent?.LocalToWorldMatrix.M11 ?? 1f);
-        focusRing.sizeDelta = bounds.Size / unit + new Vector2(2f * ringMargin);
-        focusRing.Position = bounds.Center;
+        FocusRing.Show(focusRing, target?.RectTransform, ringMargin);
     }
 }
