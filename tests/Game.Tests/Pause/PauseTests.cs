@@ -103,6 +103,10 @@ public sealed class PauseTests
         Assert.True(menu.IsOpen);
         Assert.True(menu.btnRestart!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
+        int clicks = 0;
+        EventManager.onRedButtonClick += () => clicks++;
+        w.Key(KeyCode.Space); // the red button's key works the pause panel instead
+        Assert.Equal(0, clicks);
         Application.HasFocus = true;
         w.Host.RunFrame();
         Assert.True(menu.IsOpen); // coming back does not resume by itself
