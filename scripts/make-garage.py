@@ -7,6 +7,20 @@ changing the page sizes or the look, then check the garage in the window.
 import json
 import pathlib
 
+from ui_json import image, node, rect
+from ui_json import text as plain_text
+
+# Captions by key into content/texts/*.json; other texts (prices, counts, arrows) stand as they are.
+CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关注": "garage.follow", "随机解锁": "garage.randomUnlock", "视频": "common.video"}
+
+
+def text(s, size, *args, **kwargs):
+    t = plain_text(s, size, *args, **kwargs)
+    if s in CAPTIONS:
+        del t["fields"]["text"]
+        t["fields"] = {"textKey": CAPTIONS[s], **t["fields"]}
+    return t
+
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 OUT = ROOT / "content/templates/ui/Garage.json"
 
@@ -21,51 +35,6 @@ PAGE_WIDTH = 1080
 STRIP_HEIGHT = 640
 SELECTED, UNSELECTED, FLASH = "#FFD54A", "#FFFFFF", "#6FD3FF"
 NAVY = "#1F2B52"
-
-
-def rect(pos=(0, 0), size=(100, 100), anchor=None, pivot=None, **extra):
-    f = {"anchoredPosition": list(pos), "sizeDelta": list(size)}
-    if anchor:
-        f["anchorMin"], f["anchorMax"] = list(anchor[0]), list(anchor[1])
-    if pivot:
-        f["pivot"] = list(pivot)
-    f.update(extra)
-    return {"type": "RectTransform", "fields": f}
-
-
-def image(color, shape="Plain", radius=None, hit=False):
-    f = {"color": color, "shape": shape, "raycastTarget": hit}
-    if radius is not None:
-        f["cornerRadius"] = radius
-    return {"type": "Image", "fields": f}
-
-
-# Captions by key into content/texts/*.json; other texts (prices, counts, arrows) stand as they are.
-CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关注": "garage.follow", "随机解锁": "garage.randomUnlock", "视频": "common.video"}
-
-
-def text(s, size, color="#FFFFFF", bold=True):
-    f = {"textKey": CAPTIONS[s]} if s in CAPTIONS else {"text": s}
-    f.update({"fontSize": size, "alignment": "MiddleCenter", "color": color, "raycastTarget": False})
-    if bold:
-        f["fontStyle"] = "Bold"
-    return {"type": "Text", "fields": f}
-
-
-def node(name, components, children=None, id=None, active=None, scale=None, comment=None):
-    n = {"name": name}
-    if id:
-        n["id"] = id
-    if comment:
-        n["comment"] = comment
-    if active is not None:
-        n["active"] = active
-    if scale is not None:
-        n["scale"] = [scale, scale, scale]
-    n["components"] = components
-    if children:
-        n["children"] = children
-    return n
 
 
 def coin(name, size, pos=(0, 0), id=None, active=None):

@@ -27,6 +27,7 @@ public sealed class DesktopSession : IDisposable
     public const string PrefsFile = "prefs.db";
     public const string LogFile = "game.log";
     public const string AnalyticsFile = "analytics.jsonl";
+    public const string RemoteConfigFile = "remote-config.json";
 
     private readonly IPreferences _prefs;
     private readonly DataFolderLock? _lock;
@@ -92,13 +93,20 @@ public sealed class DesktopSession : IDisposable
 
         Application.PersistentDataPath = folder;
         Application.IsHeadless = headless;
+#if DEBUG
+        Application.IsDebugBuild = true;
+#endif
+        if (!headless) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
         var network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;
 
         var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
-        GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
+        var analytics = new JsonLinesFile(Path.Combine(folder, AnalyticsFile));
+        GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
+        GameServices.Social = new LocalSocialSdk(analytics);
+        GameServices.Attribution = new LocalAttributionSdk(analytics);
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
         GameServices.AdNetwork = session.AdNetwork;
         GameServices.WebPages = new SystemBrowser();
@@ -136,8 +144,15 @@ public sealed class DesktopSession : IDisposable
         return copy;
     }
 
+    /// <summary>The cloud services' remote configuration: the shipped defaults, with the data folder's own file over them.</summary>
+    public void UseCloudServices(string contentRoot) =>
+        GameServices.Cloud = new LocalCloudServices(
+            Path.Combine(contentRoot, "assets", "settings", "RemoteConfig.json"), Path.Combine(DataFolder, RemoteConfigFile));
+
     public void Dispose()
     {
+        (Engine.Audio.AudioOut.Device as IDisposable)?.Dispose();
+        Engine.Audio.AudioOut.Device = new Engine.Audio.SilentAudioDevice();
         (_prefs as IDisposable)?.Dispose();
         if (_fileLog is not null)
         {

@@ -66,7 +66,7 @@ public sealed class CanvasControl : Component
     {
         if (GameBegan) return;
         var loader = LevelLoader.Instance;
-        GameServices.LevelAnalytics.LevelStarted(loader.currentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
+        Services.Analytics.SDKManager.Instance.OnLevelStartedEvent(loader.currentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
         GameBegan = true;
         if (HomePanel != null) HomePanel.ClosePanel();
         EventManager.current?.ScreenButton();

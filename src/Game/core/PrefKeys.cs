@@ -9,7 +9,6 @@ public static class PrefKeys
     public const string CurrentProgressionRequest = "currentProgressionRequest";
     public const string TotalGamesPlayed = "TotalGamesPlayed";
     public const string Vibration = "Vibration";
-    public const string Audio = "Audio";
     public const string CurrentLevelNumber = "currentLevelNumber";
     public const string DimensionId = "dimensionId";
     public const string UpcomingLevels = "UpcomingLevels";

@@ -1,7 +1,10 @@
 using Engine.Persistence;
 using Game.Economy;
 using Game.Economy.Gift;
+using Game.Audio;
 using Game.Services.Ads;
+using Game.Services.Analytics;
+using Game.Services.Consent;
 using Game.Skins;
 
 namespace Game.Core;
@@ -36,7 +39,6 @@ public static class StoredKeys
         StoredKeyRule.Int(PrefKeys.DataMigrated, 1, 1, fallback: 1),
         // Any value but 0 means off (or reviewed).
         StoredKeyRule.Int(PrefKeys.Vibration, int.MinValue, int.MaxValue, fallback: 0),
-        StoredKeyRule.Int(PrefKeys.Audio, int.MinValue, int.MaxValue, fallback: 0),
         StoredKeyRule.Text(Languages.GameLanguage.Key, 8, Languages.GameLanguage.Chinese,
             v => Array.IndexOf(Languages.GameLanguage.All, v) >= 0, "a language code, zh or en"),
         StoredKeyRule.Int(WindowKeys.Fullscreen, 0, 1, fallback: 0),
@@ -58,6 +60,16 @@ public static class StoredKeys
         StoredKeyRule.Int(SkinKeys.LastProgressionSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
         // A video watched before the count was set takes it below 0.
         StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
+        // Consent: a damaged answer asks again, and a damaged switch reads off, the privacy-safe forms.
+        StoredKeyRule.Int(ConsentKeys.IsGDPRApplicable, 0, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.IsGDPRVerified, 1, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.IsPersonalizedContentallowed, 1, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.HasConsentTaken, 0, 1, fallback: 0),
+        StoredKeyRule.Int(ConsentKeys.ToggleAds, 0, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.ToggleAnalytics, 0, 1, fallback: 1),
+        StoredKeyRule.Int(CloudServicesController.AdDelayPrefKey, int.MinValue, int.MaxValue, fallback: (int)CloudServicesController.AdDelayDefault),
+        // Any value but 0 means off.
+        StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

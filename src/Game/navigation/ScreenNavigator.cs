@@ -11,7 +11,7 @@ namespace Game.Navigation;
 /// Works the topmost shown <see cref="NavigableScreen"/> without a mouse: arrows, d-pad or stick move a
 /// highlight to the nearest button that way, Enter / Space / A press it, Esc / B press the screen's
 /// close or back button, and where a screen has none Esc (and always the gamepad's Start) opens the
-/// pause panel. The garage works its own keys. A mouse press hides the highlight.
+/// pause panel. The garage and the settings' windows work their own keys. A mouse press hides the highlight.
 /// </summary>
 public sealed class ScreenNavigator : Component
 {
@@ -24,7 +24,7 @@ public sealed class ScreenNavigator : Component
     private readonly NavigationReader _nav = new();
     private readonly List<Button> _buttons = new();
     private Button? _focus;
-    private bool _garageWasOpen;
+    private bool _othersHadKeys;
 
     /// <summary>The highlighted button; null while the highlight is hidden.</summary>
     public Button? Focused => _focus;
@@ -45,13 +45,14 @@ public sealed class ScreenNavigator : Component
         if (Input.GetMouseButtonDown(0)) _focus = null;
 
         bool videoPlays = Time.TimeScale <= 0f && !Time.Paused;
-        // The garage may have closed on this frame's Esc before this step ran.
-        bool garageOpen = Skins.GarageControl.IsOpen;
-        bool garage = (garageOpen || _garageWasOpen) && !Time.Paused;
-        _garageWasOpen = garageOpen;
-        if (videoPlays || garage)
+        // The garage and the settings' windows work their own keys; either may have let go of them on
+        // this frame's Esc before this step ran.
+        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard;
+        bool othersKeys = (ownKeys || _othersHadKeys) && !Time.Paused;
+        _othersHadKeys = ownKeys;
+        if (videoPlays || othersKeys)
         {
-            if (start && garage) pause?.Open();
+            if (start && othersKeys) pause?.Open();
             Show(null);
             return;
         }
@@ -127,7 +128,7 @@ public sealed class ScreenNavigator : Component
 
     private static Vector2 Centre(Button b) => b.RectTransform.WorldBounds.Center;
 
-    private static void Press(Button button) => button.onClick.Invoke();
+    private static void Press(Button button) => button.Submit();
 
     private void Show(Button? target)
     {

@@ -19,7 +19,7 @@ public sealed class PauseSwitches : Component
 
     protected override void OnEnable() => Refresh();
 
-    public void OnSoundPressed() => Flip(PrefKeys.Audio);
+    public void OnSoundPressed() => Flip(Game.Audio.GameSound.AudioKey);
     public void OnVibrationPressed() => Flip(PrefKeys.Vibration);
 
     /// <summary>Shows every caption in the other language, and keeps that choice.</summary>
@@ -37,7 +37,7 @@ public sealed class PauseSwitches : Component
 
     private void Refresh()
     {
-        if (txtSound != null) txtSound.SetKey(Prefs.GetInt(PrefKeys.Audio) == 0 ? soundOn : soundOff);
+        if (txtSound != null) txtSound.SetKey(Prefs.GetInt(Game.Audio.GameSound.AudioKey) == 0 ? soundOn : soundOff);
         if (txtVibration != null) txtVibration.SetKey(Prefs.GetInt(PrefKeys.Vibration) == 0 ? vibrationOn : vibrationOff);
     }
 }

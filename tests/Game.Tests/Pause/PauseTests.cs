@@ -185,7 +185,7 @@ public sealed class PauseTests
         switches.OnVibrationPressed();
         switches.OnVibrationPressed();
 
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Audio));
+        Assert.Equal(1, Prefs.GetInt(Game.Audio.GameSound.AudioKey));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Vibration));
         Assert.Equal(Engine.UI.Texts.Get(switches.soundOff), switches.txtSound!.text);
         Assert.Equal(Engine.UI.Texts.Get(switches.vibrationOn), switches.txtVibration!.text);

@@ -64,6 +64,7 @@ internal sealed class CoinBurst
         MoveTo(rect, to, Random(0.45f, 0.6f) * scale).OnComplete(() =>
         {
             GameController.Instance.PlayHaptic(HapticPreset.LightImpact);
+            Game.Audio.GameSound.Play(Game.Audio.SoundId.CoinArrive);
             if (coin) EngineObject.Destroy(coin);
         });
     }

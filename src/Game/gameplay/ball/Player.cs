@@ -81,6 +81,7 @@ public sealed class Player : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.Name == StartObjectName) ableToSpeed = true;
+        Game.Audio.GameSound.Impact(collision.RelativeVelocity.Length());
     }
 
     /// <summary>A speed pad's push for this physics step.</summary>
