@@ -7,7 +7,7 @@ changing the page sizes or the look, then check the garage in the window.
 import json
 import pathlib
 
-from ui_json import image, node, rect
+from ui_json import image, keyed, node, rect
 from ui_json import text as plain_text
 
 # Captions by key into content/texts/*.json; other texts (prices, counts, arrows) stand as they are.
@@ -15,11 +15,7 @@ CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关�
 
 
 def text(s, size, *args, **kwargs):
-    t = plain_text(s, size, *args, **kwargs)
-    if s in CAPTIONS:
-        del t["fields"]["text"]
-        t["fields"] = {"textKey": CAPTIONS[s], **t["fields"]}
-    return t
+    return keyed(plain_text(s, size, *args, **kwargs), CAPTIONS)
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 OUT = ROOT / "content/templates/ui/Garage.json"
