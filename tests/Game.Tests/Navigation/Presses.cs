@@ -3,18 +3,9 @@ using Game.Tests.Flow;
 
 namespace Game.Tests.Navigation;
 
-/// <summary>Keys and gamepad buttons pressed through the world's input feed: down for a frame, then up for a frame.</summary>
+/// <summary>Gamepad buttons pressed through the world's input feed (down for a frame, then up), and the two ways of working a panel.</summary>
 internal static class Presses
 {
-    public static void Key(this StartupWorld w, KeyCode key)
-    {
-        var feed = InputFeed.Of(w.World);
-        feed.KeyDown(key);
-        w.Host.RunFrame();
-        feed.KeyUp(key);
-        w.Host.RunFrame();
-    }
-
     public static void Pad(this StartupWorld w, GamepadButton button)
     {
         var feed = InputFeed.Of(w.World);
