@@ -7,7 +7,15 @@ changing the page sizes or the look, then check the garage in the window.
 import json
 import pathlib
 
-from ui_json import image, node, rect, text
+from ui_json import image, keyed, node, rect
+from ui_json import text as plain_text
+
+# Captions by key into content/texts/*.json; other texts (prices, counts, arrows) stand as they are.
+CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关注": "garage.follow", "随机解锁": "garage.randomUnlock", "视频": "common.video"}
+
+
+def text(s, size, *args, **kwargs):
+    return keyed(plain_text(s, size, *args, **kwargs), CAPTIONS)
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 OUT = ROOT / "content/templates/ui/Garage.json"

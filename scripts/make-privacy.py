@@ -13,7 +13,7 @@ import json
 import math
 import pathlib
 
-from ui_json import image, node, rect
+from ui_json import image, keyed, node, rect
 from ui_json import text as ui_text
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
@@ -27,8 +27,12 @@ CARD_W = 900
 FULL = ((0, 0), (1, 1))
 
 
+# Captions by key into content/texts/*.json (the Chinese table holds these texts as they stand here).
+CAPTIONS = json.loads((pathlib.Path(__file__).resolve().parent / "privacy-captions.json").read_text(encoding="utf-8"))
+
+
 def text(s, size, color=INK, bold=False, align="MiddleCenter", fit=None):
-    return ui_text(s, size, color, bold, align, fit)
+    return keyed(ui_text(s, size, color, bold, align, fit), CAPTIONS)
 
 
 def calls(target, method, arg=None):

@@ -30,6 +30,14 @@ def text(s, size, color="#FFFFFF", bold=True, align="MiddleCenter", fit=None):
     return {"type": "Text", "fields": f}
 
 
+def keyed(t, captions):
+    """A text piece that names its caption's key in content/texts/*.json, when the caption has one."""
+    f = t["fields"]
+    if f.get("text") in captions:
+        t["fields"] = {"textKey": captions[f["text"]], **{k: v for k, v in f.items() if k != "text"}}
+    return t
+
+
 def node(name, components, children=None, id=None, active=None, scale=None, comment=None):
     """scale: one number for all three axes, or a list of three."""
     n = {"name": name}

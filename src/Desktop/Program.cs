@@ -45,6 +45,7 @@ public static class Program
         }
 
         session.UseCloudServices(contentRoot);
+        if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
         if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
 

@@ -21,6 +21,10 @@ public sealed record ProgramOptions
     public bool PlaySolutions { get; init; }
     /// <summary>Write the debug lines to the console and the log file too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The window's client size for this run, in place of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>The language to choose ("zh" or "en"); stored like the player's own choice.</summary>
+    public string? Language { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -39,6 +43,8 @@ public sealed record ProgramOptions
           --play-solutions        play every level's solution (content/scenes/<Scene>.solution)
                                   headless; one line per level, exit code 1 unless all are won
           --verbose               also log the debug lines (off by default)
+          --window WIDTHxHEIGHT   open the window at this size (e.g. 1080x700) instead of the remembered one
+          --language zh|en        choose the captions' language (stored, like the pause panel's switch)
           --help                  show this text
         """;
 
@@ -75,6 +81,26 @@ public sealed record ProgramOptions
                         "--replay" => options with { Replay = value },
                         _ => options with { Scene = value },
                     };
+                    break;
+                }
+                case "--window":
+                {
+                    var value = Value() ?? "";
+                    var parts = value.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0)
+                    {
+                        error = $"--window needs WIDTHxHEIGHT in pixels, not '{value}'";
+                        return options;
+                    }
+                    options = options with { WindowSize = (w, h) };
+                    break;
+                }
+                case "--language":
+                {
+                    var value = Value();
+                    if (value is not ("zh" or "en")) { error = $"--language needs zh or en, not '{value}'"; return options; }
+                    options = options with { Language = value };
                     break;
                 }
                 case "--frames":

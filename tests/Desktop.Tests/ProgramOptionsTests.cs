@@ -10,12 +10,13 @@ public class ProgramOptionsTests
     public void ReadsEveryOption()
     {
         var o = ProgramOptions.Parse(
-            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow", "--verbose"],
+            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow", "--verbose", "--window", "1080x700", "--language", "en"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new ProgramOptions
         {
             DataDir = "/tmp/x", Frames = 120, Screenshot = "a.png", Scene = "Meadow_002", DumpPrefs = true, CheckCatalogue = "catalogues/Meadow", Verbose = true,
+            WindowSize = (1080, 700), Language = "en",
         }, o);
     }
 
@@ -42,6 +43,10 @@ public class ProgramOptionsTests
     [InlineData("--replay a.json --scene Meadow_002", "leave out --scene")]
     [InlineData("--play-solutions --replay a.json", "leave out --replay")]
     [InlineData("--headless --frames 5 --record a.json", "--record needs the window")]
+    [InlineData("--window 1080", "WIDTHxHEIGHT")]
+    [InlineData("--window 0x700", "WIDTHxHEIGHT")]
+    [InlineData("--window", "WIDTHxHEIGHT")]
+    [InlineData("--language fr", "zh or en")]
     public void ReportsBadArguments(string line, string expected)
     {
         ProgramOptions.Parse(line.Split(' '), out var error);

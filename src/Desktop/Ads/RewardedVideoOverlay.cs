@@ -28,6 +28,9 @@ public sealed class RewardedVideoOverlay : IDisposable
     private readonly CountdownText _countdown = new();
     private bool _pressStartedInside;
     private bool _wasDown = true;
+    private bool _keyFocus;
+    private KeyboardState _lastKeys;
+    private GamePadState _lastPad;
 
     public RewardedVideoOverlay(GraphicsDevice device, UiFont font, SimulatedAdNetwork network)
     {
@@ -40,22 +43,44 @@ public sealed class RewardedVideoOverlay : IDisposable
         _disc = Desktop.Ui.UiTextures.MakeDisc(device, 128);
     }
 
-    /// <summary>Reads the close button from the mouse and keeps the input from the game while the video shows; call after the desktop input.</summary>
-    public void Update(Microsoft.Xna.Framework.Game game, World world)
+    /// <summary>
+    /// Reads the close button from the mouse, Esc / B, or Enter / A once an arrow key put the highlight
+    /// on it, and keeps the input from the game while the video shows; call after the desktop input.
+    /// </summary>
+    public void Update(Microsoft.Xna.Framework.Game game, World world, Engine.Rendering.PortraitFrame frame)
     {
+        var keys = Keyboard.GetState();
+        var pad = GamePad.GetState(PlayerIndex.One);
+        bool Went(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
+        bool Pad(Buttons b) => pad.IsButtonDown(b) && !_lastPad.IsButtonDown(b);
+        bool cancel = Went(Keys.Escape) || Went(Keys.Back) || Pad(Buttons.B);
+        bool submit = Went(Keys.Enter) || Went(Keys.Space) || Pad(Buttons.A);
+        bool move = Went(Keys.Left) || Went(Keys.Right) || Went(Keys.Up) || Went(Keys.Down)
+            || Pad(Buttons.DPadLeft) || Pad(Buttons.DPadRight) || Pad(Buttons.DPadUp) || Pad(Buttons.DPadDown);
+        _lastKeys = keys;
+        _lastPad = pad;
         if (!_network.IsPlaying)
         {
             _wasDown = true; // a press held from before the video must not count as a click on it
             _pressStartedInside = false;
+            _keyFocus = false;
             return;
         }
         var feed = InputFeed.Of(world);
         feed.ReleaseAll();
         feed.SetScroll(System.Numerics.Vector2.Zero);
         if (!game.IsActive) return;
+        if (move) _keyFocus = true;
+        if (cancel || (submit && _keyFocus))
+        {
+            _network.CloseVideo();
+            return;
+        }
         var mouse = Mouse.GetState(game.Window);
         bool down = mouse.LeftButton == ButtonState.Pressed;
-        bool inside = CloseButton().Contains(mouse.X, mouse.Y);
+        if (down) _keyFocus = false;
+        var close = CloseButton(frame.Width, frame.Height);
+        bool inside = close.Contains(mouse.X - frame.X, mouse.Y - frame.Y);
         if (down && !_wasDown) _pressStartedInside = inside;
         if (!down && _wasDown)
         {
@@ -79,7 +104,8 @@ public sealed class RewardedVideoOverlay : IDisposable
         Rect(0, 0, w, 72 * u, Color.Black * 0.6f);
         Text(Watermark, 16 * u, 10 * u, 16 * u, Color.White * 0.65f);
         Text(_countdown.For(_network.VideoLength - t), 16 * u, 32 * u, 26 * u, Color.White);
-        var close = CloseButton();
+        var close = CloseButton(vp.Width, vp.Height);
+        if (_keyFocus) Disc(close.Center.X, close.Center.Y, close.Width * 0.5f + 5 * u, new Color(255, 213, 74));
         Disc(close.Center.X, close.Center.Y, close.Width * 0.5f, new Color(20, 20, 20) * 0.85f);
         Cross(close.Center.X, close.Center.Y, close.Width * 0.32f, 4 * u, Color.White);
 
@@ -130,12 +156,12 @@ public sealed class RewardedVideoOverlay : IDisposable
         font.DrawText(_batch, title, pos, Color.White, scale: new Vector2(pulse));
     }
 
-    private Rectangle CloseButton()
+    /// <summary>The close button in a picture of the given size (the frame the game is drawn in).</summary>
+    private static Rectangle CloseButton(int width, int height)
     {
-        var vp = _device.Viewport;
-        float u = MathF.Min(vp.Width, vp.Height) / 540f;
+        float u = MathF.Min(width, height) / 540f;
         int size = (int)(48 * u), margin = (int)(12 * u);
-        return new Rectangle(vp.Width - size - margin, margin, size, size);
+        return new Rectangle(width - size - margin, margin, size, size);
     }
 
     private void Rect(float x, float y, float width, float height, Color color)

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Core;
 using Engine.Input;
 using Microsoft.Xna.Framework;
@@ -8,8 +9,10 @@ namespace Desktop.Ui;
 
 /// <summary>
 /// Copies MonoGame's mouse, keyboard and first gamepad into the world's <see cref="InputFeed"/>;
-/// call <see cref="Update"/> once per frame before the world steps. The mouse's Y is flipped so the
-/// origin is the window's bottom-left, the way the engine counts pixels.
+/// call <see cref="Update"/> once per frame before the world steps. Mouse points are taken relative
+/// to the frame the game is drawn in, Y flipped so the origin is its bottom-left, the way the engine
+/// counts pixels. Button presses and releases come from the system's events where there are any, so
+/// a click within one frame still reaches the game; the focus goes to <see cref="Application.HasFocus"/>.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -19,30 +22,35 @@ public sealed class DesktopInput
     private readonly Microsoft.Xna.Framework.Game _game;
     // Keys that went down since the last poll: a tap shorter than a frame is down and up again by then.
     private readonly HashSet<XnaKeys> _tapped = new();
+    private readonly PointerEventQueue? _buttonEvents;
     private int _lastWheel, _lastHorizontalWheel;
     private bool _first = true;
 
-    public DesktopInput(World world, Microsoft.Xna.Framework.Game game)
+    /// <param name="buttonEvents">The mouse button events as they came; null to sample the buttons once a frame.</param>
+    public DesktopInput(World world, Microsoft.Xna.Framework.Game game, PointerEventQueue? buttonEvents = null)
     {
         _world = world;
         _game = game;
+        _buttonEvents = buttonEvents;
         game.Window.KeyDown += (_, e) => _tapped.Add(e.Key);
     }
 
-    public void Update()
+    public void Update(PortraitFrame frame)
     {
         var feed = InputFeed.Of(_world);
+        Engine.Hosting.Application.HasFocus = _game.IsActive;
         if (!_game.IsActive)
         {
             _tapped.Clear();
+            _buttonEvents?.Clear();
             feed.ReleaseAll();
             _first = true;
             return;
         }
 
         var mouse = Mouse.GetState(_game.Window);
-        int height = _game.GraphicsDevice.PresentationParameters.BackBufferHeight;
-        feed.SetPointer(new System.Numerics.Vector2(mouse.X, height - 1 - mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        _buttonEvents?.Flush(feed, frame);
+        feed.SetPointer(frame.ToScreen(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
         feed.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         feed.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
         if (!_first)

@@ -8,16 +8,21 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 
 namespace Desktop.Window;
 
-/// <summary>The native window: drives the world once per displayed frame and draws it.</summary>
+/// <summary>
+/// The native window: drives the world once per displayed frame and draws it in an upright frame
+/// (<see cref="PortraitFrame"/>) with bars in the level's background colour beside it; F11 and
+/// Alt+Enter switch borderless fullscreen, and the window's shape is remembered for the next start.
+/// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const int MinimumWidth = 360;
-    public const int MinimumHeight = 640;
+    public const int MinimumWidth = 270;
+    public const int MinimumHeight = 480;
 
     private readonly World _world;
     private readonly ProgramOptions _options;
@@ -30,6 +35,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private UiRenderer? _ui;
     private DesktopInput? _input;
     private RewardedVideoOverlay? _video;
+    private readonly PointerEventQueue _pointerEvents = new();
+    private SdlWindow? _sdl;
+    private FrameCompositor? _compositor;
+    private WindowPlacement _placement;
+    private bool _toggleFullscreen;
     private int _frames;
     private bool _started;
     private bool _resizing;
@@ -42,10 +52,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _session = session;
         _replay = replay;
         _fixedStep = replay is not null || options.Record is not null;
+        _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
+        if (options.WindowSize is var (w, h))
+            _placement = _placement with { Fullscreen = false, Width = Math.Max(MinimumWidth, w), Height = Math.Max(MinimumHeight, h) };
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = _placement.Width,
+            PreferredBackBufferHeight = _placement.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -55,7 +68,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
         Window.Title = "Tumble Works";
+        Exiting += (_, _) => StorePlacement();
         Application.QuitRequested = Exit;
     }
 
@@ -63,10 +78,16 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _sdl = new SdlWindow(Window.Handle, _pointerEvents);
+        _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
+        _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
+        if (_placement.HasPosition && !_placement.Fullscreen) Window.Position = new Point(_placement.X, _placement.Y);
+        if (_placement.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice);
+        _compositor = new FrameCompositor(GraphicsDevice);
         if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root) { RenderTargets = _renderer.Targets };
         if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
-        _input = new DesktopInput(_world, this);
+        _input = new DesktopInput(_world, this, _sdl.Listening ? _pointerEvents : null);
         Application.IsHeadless = false;
         Desktop.Services.WindowMinimizer.Window = Window.Handle;
         _insets = Game.Util.ScreenInsets.Load(_world);
@@ -81,8 +102,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (!_started) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
-        _input?.Update();
-        _video?.Update(this, _world);
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            SetFullscreen(!_graphics.IsFullScreen);
+            StorePlacement();
+        }
+        _input?.Update(Frame);
+        _video?.Update(this, _world, Frame);
         _world.Step(delta);
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -95,12 +122,61 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
-        DrawFrame(target: null);
+        DrawWindow(target: null);
         base.Draw(gameTime);
         if (last) Exit();
     }
 
-    /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
+    /// <summary>The part of the back buffer the game draws in.</summary>
+    private PortraitFrame Frame
+    {
+        get
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return PortraitFrame.Within(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+    }
+
+    // Key events come while the system's events are read; the switch waits for the next update.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) _toggleFullscreen = true;
+    }
+
+    /// <summary>Borderless fullscreen on the window's display, or back to the window as it was.</summary>
+    private void SetFullscreen(bool on)
+    {
+        if (on == _graphics.IsFullScreen) return;
+        if (on) _placement = CurrentPlacement();
+        _graphics.HardwareModeSwitch = false;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _graphics.PreferredBackBufferWidth = on ? mode.Width : _placement.Width;
+        _graphics.PreferredBackBufferHeight = on ? mode.Height : _placement.Height;
+        _graphics.IsFullScreen = on;
+        _resizing = true;
+        try { _graphics.ApplyChanges(); }
+        finally { _resizing = false; }
+        if (!on && _placement.HasPosition) Window.Position = new Point(_placement.X, _placement.Y);
+        ReportScreenSize();
+    }
+
+    /// <summary>The window as it is now; while fullscreen, the window it came from.</summary>
+    private WindowPlacement CurrentPlacement()
+    {
+        if (_graphics.IsFullScreen) return _placement with { Fullscreen = true };
+        var b = Window.ClientBounds;
+        return new WindowPlacement(false, b.Width, b.Height, Window.Position.X, Window.Position.Y) { HasPosition = true };
+    }
+
+    private void StorePlacement()
+    {
+        // Replays and scene checks run on preferences in memory; storing there is harmless.
+        if (_started) CurrentPlacement().Store();
+    }
+
+    /// <summary>Follows the window's size, but never below the minimum.</summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing) return;
@@ -123,10 +199,25 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// <summary>Tells the engine the size of what is drawn; cheap when nothing changed.</summary>
     private void ReportScreenSize()
     {
-        var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth == Screen.Width && pp.BackBufferHeight == Screen.Height) return;
-        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        var frame = Frame;
+        if (frame.Width == Screen.Width && frame.Height == Screen.Height) return;
+        Screen.SetSize(frame.Width, frame.Height);
         _insets.Apply();
+    }
+
+    /// <summary>The game into the window (null) or a target of the window's size: in the frame, with bars beside it.</summary>
+    private void DrawWindow(RenderTarget2D? target)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var frame = Frame;
+        if (frame.FillsWindow(pp.BackBufferWidth, pp.BackBufferHeight) || _compositor is null)
+        {
+            DrawFrame(target);
+            return;
+        }
+        DrawFrame(_compositor.FrameTarget(frame.Width, frame.Height));
+        var bars = _world.GetSystem<RenderRegistry>()?.MainCamera?.backgroundColor ?? Engine.Core.Color.Black;
+        _compositor.Present(target, frame, bars.ToXna());
     }
 
     /// <summary>The 3D view, then the UI over it, into the target (null: the window).</summary>
@@ -145,7 +236,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
             SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
-        DrawFrame(target);
+        DrawWindow(target);
         try
         {
             var full = Path.GetFullPath(file);
@@ -168,6 +259,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _renderer?.Dispose();
             _ui?.Dispose();
             _video?.Dispose();
+            _compositor?.Dispose();
+            _sdl?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -13,6 +13,8 @@ public static class Application
     public static bool IsHeadless { get; set; } = true;
     public static bool IsDebugBuild { get; set; }
     public static bool IsNetworkReachable { get; set; }
+    /// <summary>The window has the keyboard focus; headless runs always have it.</summary>
+    public static bool HasFocus { get; set; } = true;
 
     /// <summary>Opens an address in the system browser; the host decides how.</summary>
     public static Action<string>? UrlOpener { get; set; }

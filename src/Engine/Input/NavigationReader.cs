@@ -31,8 +31,10 @@ public sealed class NavigationReader
         var pressed = pad & ~_heldPad;
         _heldPad = pad;
 
-        Submit = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
-            || Has(pressed, GamepadButton.A);
+        // Alt+Enter switches fullscreen; it presses nothing.
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        Submit = (!alt && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+            || Input.GetKeyDown(KeyCode.Space) || Has(pressed, GamepadButton.A);
         Cancel = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Backspace) || Has(pressed, GamepadButton.B);
         Page = (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.E) || Has(pressed, GamepadButton.RightShoulder) ? 1 : 0)
             - (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.Q) || Has(pressed, GamepadButton.LeftShoulder) ? 1 : 0);

@@ -15,4 +15,7 @@ public interface IContentSource
     string DescribeScene(string name);
     string DescribeAsset(string path);
     string DescribeTemplate(string name);
+    /// <summary>The JSON text of a text table (texts/NAME.json), or null if there is none.</summary>
+    string? ReadTexts(string name) => null;
+    string DescribeTexts(string name) => "texts/" + name;
 }

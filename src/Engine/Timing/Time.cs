@@ -10,11 +10,21 @@ public sealed class GameClock
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
     private float _timeScale = 1f;
+    /// <summary>Reads 0 while <see cref="Paused"/>; what is set meanwhile is kept for when the pause ends.</summary>
     public float TimeScale
     {
-        get => _timeScale;
+        get => Paused ? 0f : _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>
+    /// The player's pause: game time stands still over whatever scale others set (a video's freeze),
+    /// so a pause and a freeze end in either order and the game resumes with the scale the others left.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Frames that began while paused: they take no game time, and a level's frame count leaves them out.</summary>
+    public int PausedFrameCount { get; private set; }
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -37,7 +47,8 @@ public sealed class GameClock
         RealtimeSinceStartup = (float)_real;
         float unscaled = Math.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * _timeScale;
+        if (Paused) PausedFrameCount++;
+        DeltaTime = unscaled * TimeScale;
         _unscaledTime += unscaled;
         UnscaledTime = (float)_unscaledTime;
         _time += DeltaTime;
@@ -83,4 +94,6 @@ public static class Time
     public static float RealtimeSinceStartup => Clock.RealtimeSinceStartup;
     public static int FrameCount => Clock.FrameCount;
     public static float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
+    /// <summary>The player's pause (see <see cref="GameClock.Paused"/>).</summary>
+    public static bool Paused { get => Clock.Paused; set => Clock.Paused = value; }
 }

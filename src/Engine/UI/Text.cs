@@ -11,6 +11,8 @@ namespace Engine.UI;
 public sealed class Text : Graphic
 {
     public string text = "";
+    /// <summary>When set, the caption is this key's text in the text table in use (<see cref="Texts"/>), following a change of language.</summary>
+    public string textKey = "";
     public int fontSize = 14;
     public FontStyle fontStyle = FontStyle.Normal;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -22,6 +24,31 @@ public sealed class Text : Graphic
     public int resizeTextMaxSize = 40;
 
     private readonly TextLayout _layout = new();
+    private string _shownKey = "";
+    private int _shownVersion = -1;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        FollowKey();
+    }
+
+    /// <summary>Shows another key's text, at once.</summary>
+    public void SetKey(string key)
+    {
+        textKey = key;
+        FollowKey();
+    }
+
+    /// <summary>Takes the key's text when the key or the table changed.</summary>
+    private void FollowKey()
+    {
+        if (textKey.Length == 0) return;
+        if (_shownVersion == Texts.Version && string.Equals(_shownKey, textKey, StringComparison.Ordinal)) return;
+        _shownKey = textKey;
+        _shownVersion = Texts.Version;
+        text = Texts.Get(textKey);
+    }
 
     /// <summary>The font size the last layout used (the best-fit size when that is on).</summary>
     public float ShownFontSize { get { Layout(); return _layout.FontSize; } }
@@ -32,6 +59,7 @@ public sealed class Text : Graphic
     {
         get
         {
+            FollowKey();
             var m = TextMeasurer.Current;
             float widest = 0f;
             int start = 0;
@@ -49,12 +77,14 @@ public sealed class Text : Graphic
 
     private void Layout()
     {
+        FollowKey();
         var r = RectTransform.Rect;
         _layout.Update(this, r.Width, r.Height, TextMeasurer.Current);
     }
 
     internal override void AddDrawCommands(UiDrawList list, in UiNode node, Color tint)
     {
+        FollowKey();
         var rect = node.LocalRect;
         _layout.Update(this, rect.Width, rect.Height, TextMeasurer.Current);
         int n = _layout.LineCount;

@@ -18,6 +18,7 @@ public static class GameBootstrap
         var world = new World(content);
         if (world.Assets.TryLoad<TagsAndLayers>(LayersAsset, out var layers, out var problems)) Layers.Use(layers!);
         else foreach (var p in problems) Log.Error(p);
+        Languages.GameLanguage.Apply(content);
         return world;
     }
 

@@ -40,6 +40,13 @@ public static class StoredKeys
         StoredKeyRule.Int(PrefKeys.DataMigrated, 1, 1, fallback: 1),
         // Any value but 0 means off (or reviewed).
         StoredKeyRule.Int(PrefKeys.Vibration, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Text(Languages.GameLanguage.Key, 8, Languages.GameLanguage.Chinese,
+            v => Array.IndexOf(Languages.GameLanguage.All, v) >= 0, "a language code, zh or en"),
+        StoredKeyRule.Int(WindowKeys.Fullscreen, 0, 1, fallback: 0),
+        StoredKeyRule.Int(WindowKeys.Width, 0, WindowKeys.MaxSide, fallback: 0),
+        StoredKeyRule.Int(WindowKeys.Height, 0, WindowKeys.MaxSide, fallback: 0),
+        StoredKeyRule.Int(WindowKeys.X, -WindowKeys.MaxSide, WindowKeys.MaxSide, fallback: 0),
+        StoredKeyRule.Int(WindowKeys.Y, -WindowKeys.MaxSide, WindowKeys.MaxSide, fallback: 0),
         StoredKeyRule.Int(PrefKeys.HasReviewed, int.MinValue, int.MaxValue, fallback: 0),
         StoredKeyRule.Int(EconomyKeys.Coin, 0, int.MaxValue, fallback: 0, clamps: true),
         StoredKeyRule.Text(EconomyKeys.LevelRemainingReward, 256, "", IsPendingReward,

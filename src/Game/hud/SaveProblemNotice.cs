@@ -10,7 +10,9 @@ namespace Game.Hud;
 /// </summary>
 public sealed class SaveProblemNotice : Component
 {
-    public const string MessagePrefix = "your progress cannot be saved: ";
+    public const string MessageKey = "message.saveProblem";
+    /// <summary>The message before its reason.</summary>
+    public static string MessagePrefix => Engine.UI.Texts.Format(MessageKey, "");
 
     private int _faultsShown;
 
@@ -19,6 +21,6 @@ public sealed class SaveProblemNotice : Component
     {
         if (Prefs.Store is not IStoreStatus status || status.Faults == _faultsShown) return;
         _faultsShown = status.Faults;
-        if (status.Problem is { } problem && CanvasControl.Instance != null) CanvasControl.Instance.ShowMessage(MessagePrefix + problem);
+        if (status.Problem is { } problem && CanvasControl.Instance != null) CanvasControl.Instance.ShowMessage(Engine.UI.Texts.Format(MessageKey, problem));
     }
 }

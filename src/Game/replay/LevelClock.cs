@@ -11,6 +11,7 @@ public sealed class LevelClock
 {
     private readonly GameClock _clock;
     private int _loadFrame = -1;
+    private int _pausedAtLoad;
     private int _updatedFrame = -1;
 
     public LevelClock(GameClock clock) => _clock = clock;
@@ -19,12 +20,17 @@ public sealed class LevelClock
     public bool Ended { get; private set; }
     /// <summary>Loaded and not yet won or lost.</summary>
     public bool Running => Loaded && !Ended;
-    public int Frame => Loaded ? _clock.FrameCount - _loadFrame : -1;
+    /// <summary>The level's frames so far; frames the player spent paused are not counted.</summary>
+    public int Frame => Loaded ? _clock.FrameCount - _loadFrame - (_clock.PausedFrameCount - _pausedAtLoad) : -1;
     public FramePhase Phase => _updatedFrame == _clock.FrameCount ? FramePhase.Pointer : FramePhase.Update;
     /// <summary>Inputs raised inside a physics step come from the course (a portal guard), not the player.</summary>
     public bool InPhysicsStep => _clock.InFixedStep;
 
-    internal void MarkLoaded() => _loadFrame = _clock.FrameCount;
+    internal void MarkLoaded()
+    {
+        _loadFrame = _clock.FrameCount;
+        _pausedAtLoad = _clock.PausedFrameCount;
+    }
     internal void MarkUpdated() => _updatedFrame = _clock.FrameCount;
     internal void MarkEnded() => Ended = true;
 }

@@ -125,15 +125,9 @@ public sealed class PanelKeyboard : Component
 
     private void ShowRing()
     {
-        if (focusRing == null) return;
         var target = _index >= 0 && _index < buttons.Length ? buttons[_index] : null;
         bool on = target != null && _holding && IsActiveAndEnabled;
-        if (focusRing.GameObject.ActiveSelf != on) focusRing.GameObject.SetActive(on);
-        if (!on) return;
-        var rect = target!.RectTransform;
-        float scale = rect.Transform.LossyScale.X / MathF.Max(1e-6f, focusRing.Transform.Parent?.LossyScale.X ?? 1f);
-        focusRing.sizeDelta = rect.Rect.Size * scale + new Vector2(2f * ringMargin);
-        focusRing.Position = rect.Position;
+        Navigation.FocusRing.Show(focusRing, on ? target!.RectTransform : null, ringMargin);
     }
 
     /// <summary>No window holds the keyboard: a fresh process, for tests.</summary>

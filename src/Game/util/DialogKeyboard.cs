@@ -72,5 +72,5 @@ public sealed class DialogKeyboard : Component
     }
 
     private void ShowRing() =>
-        FocusRing.Place(focusRing, Usable(_focus) ? buttons[_focus].GetComponent<RectTransform>() : null, ringMargin);
+        Navigation.FocusRing.Show(focusRing, Usable(_focus) ? buttons[_focus].GetComponent<RectTransform>() : null, ringMargin);
 }

@@ -74,6 +74,9 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Home.VipCanvasControl.ResetBinding();
         Game.Services.Native.SystemDialogWindow.Instance = null;
         Engine.Rendering.Screen.Reset();
+        Game.Navigation.NavigableScreen.ResetProcessState();
+        Game.Platform.GlobalAudio.Muted = false;
+        Application.HasFocus = true;
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>

@@ -18,10 +18,15 @@ namespace Game.Core.LevelEnd;
 /// </summary>
 public sealed class GameOverPanel : Component, ILevelEndVideoReward
 {
-    public const string WinHeadline = "关卡完成";
-    public const string LossHeadlineSuffix = "% 完成";
+    public const string WinHeadlineKey = "levelend.win";
+    /// <summary>The share of the level played, as "{0}% ...".</summary>
+    public const string ProgressHeadlineKey = "levelend.progress";
+    /// <summary>The level's number, as "... {0}".</summary>
+    public const string LevelCaptionKey = "levelend.level";
     public const string ChestKeysKey = "ChestKeys";
-    public const string LevelCaption = "关卡 ";
+    public static string WinHeadline => Texts.Get(WinHeadlineKey);
+    /// <summary>The loss headline after its number.</summary>
+    public static string LossHeadlineSuffix => Texts.Format(ProgressHeadlineKey, "");
     public const int KeysForChestRoom = 3;
     public const int FiveTimesEvery = 7;
     public const float VideoClaimLeaveDelay = 1.2f;
@@ -91,10 +96,15 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
         else
         {
             ShowButtons();
-            headline = LevelProgress.GetProgress().ToString(System.Globalization.CultureInfo.InvariantCulture) + LossHeadlineSuffix;
+            headline = Texts.Format(ProgressHeadlineKey, LevelProgress.GetProgress().ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        if (txtLevelComplete != null) txtLevelComplete.text = headline;
-        if (txtLevelNumber != null) txtLevelNumber.text = LevelCaption + ShownLevel(levelCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Written here, not by the scene's key, which is only the panel's look before its first opening.
+        if (txtLevelComplete != null)
+        {
+            txtLevelComplete.textKey = "";
+            txtLevelComplete.text = headline;
+        }
+        if (txtLevelNumber != null) txtLevelNumber.text = Texts.Format(LevelCaptionKey, ShownLevel(levelCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameObject.SetActive(true);
     }
 

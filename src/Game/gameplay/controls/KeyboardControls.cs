@@ -51,7 +51,7 @@ public sealed class KeyboardControls : Component
 
     protected override void Update()
     {
-        bool panelOpen = playerControl is not null && playerControl.AcceptsInput && EventSystem.Current.Enabled;
+        bool panelOpen = playerControl is not null && playerControl.AcceptsInput && EventSystem.Current.Enabled && !Time.Paused;
         Turn(panelOpen);
         Slide(panelOpen);
         PressRedButton(panelOpen);

@@ -10,13 +10,14 @@ internal sealed class GarageCaption
 {
     public const float HalfFade = 0.125f;
 
-    public static string TextOf(SubGarageControl page) => page.Category switch
+    /// <summary>The text key of the caption of a page's category.</summary>
+    public static string KeyOf(SubGarageControl page) => page.Category switch
     {
-        SkinType.ChestboxSkin => "解锁箱子",
-        SkinType.ProgressSkin => "解锁进度",
-        SkinType.VideoSkin => "观看视频",
-        SkinType.VipSkin => "稀有角色",
-        _ => "解锁金币",
+        SkinType.ChestboxSkin => "garage.chestSkins",
+        SkinType.ProgressSkin => "garage.progressSkins",
+        SkinType.VideoSkin => "garage.videoSkins",
+        SkinType.VipSkin => "garage.vipSkins",
+        _ => "garage.coinSkins",
     };
 
     public static Color ColorOf(GarageControl garage, SubGarageControl page) => page.Category switch
@@ -43,10 +44,10 @@ internal sealed class GarageCaption
         if (text != null)
         {
             Tweens.KillTarget(text);
-            string caption = TextOf(page);
+            string caption = KeyOf(page);
             Tweens.Sequence()
                 .Append(text.DOFade(0f, HalfFade * k))
-                .AppendCallback(() => text.text = caption)
+                .AppendCallback(() => text.SetKey(caption))
                 .Append(text.DOFade(1f, HalfFade * k))
                 .SetTarget(text);
         }

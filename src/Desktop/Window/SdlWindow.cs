@@ -1,0 +1,99 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Desktop.Ui;
+using Engine.Logging;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// What MonoGame does not offer of the SDL window it runs on: mouse button events as they come (so a
+/// click shorter than a frame is seen), the smallest window size and the window's icon. Without the
+/// SDL library (another back end) each of these quietly does nothing.
+/// </summary>
+internal sealed class SdlWindow : IDisposable
+{
+    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WatchFn(EventFilter filter, IntPtr userData);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetMinimumSizeFn(IntPtr window, int width, int height);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int width, int height, int depth, int pitch, uint r, uint g, uint b, uint a);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetIconFn(IntPtr window, IntPtr surface);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void FreeSurfaceFn(IntPtr surface);
+
+    private readonly IntPtr _library;
+    private readonly IntPtr _window;
+    private readonly PointerEventQueue _queue;
+    // Held here so the collector never frees the callback SDL calls.
+    private readonly EventFilter _filter;
+    private readonly WatchFn? _delWatch;
+
+    public SdlWindow(IntPtr window, PointerEventQueue queue)
+    {
+        _window = window;
+        _queue = queue;
+        _filter = OnEvent;
+        _library = Load();
+        if (_library == IntPtr.Zero) return;
+        var addWatch = Function<WatchFn>("SDL_AddEventWatch");
+        _delWatch = Function<WatchFn>("SDL_DelEventWatch");
+        addWatch?.Invoke(_filter, IntPtr.Zero);
+        Listening = addWatch is not null;
+    }
+
+    /// <summary>Button events are coming through the watch.</summary>
+    public bool Listening { get; }
+
+    public void SetMinimumSize(int width, int height)
+    {
+        if (_window != IntPtr.Zero) Function<SetMinimumSizeFn>("SDL_SetWindowMinimumSize")?.Invoke(_window, width, height);
+    }
+
+    /// <summary>Sets the icon from RGBA pixels, row by row from the top.</summary>
+    public void SetIcon(byte[] rgba, int size)
+    {
+        var create = Function<CreateSurfaceFn>("SDL_CreateRGBSurfaceFrom");
+        var set = Function<SetIconFn>("SDL_SetWindowIcon");
+        var free = Function<FreeSurfaceFn>("SDL_FreeSurface");
+        if (_window == IntPtr.Zero || create is null || set is null || free is null) return;
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            bool little = BitConverter.IsLittleEndian;
+            IntPtr surface = create(pinned.AddrOfPinnedObject(), size, size, 32, size * 4,
+                little ? 0x000000FFu : 0xFF000000u, little ? 0x0000FF00u : 0x00FF0000u,
+                little ? 0x00FF0000u : 0x0000FF00u, little ? 0xFF000000u : 0x000000FFu);
+            if (surface == IntPtr.Zero) return;
+            set(_window, surface);
+            free(surface);
+        }
+        finally { pinned.Free(); }
+    }
+
+    private int OnEvent(IntPtr userData, IntPtr e)
+    {
+        uint type = (uint)Marshal.ReadInt32(e, 0);
+        if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
+        int button = Marshal.ReadByte(e, 16) switch { 1 => 0, 2 => 2, 3 => 1, _ => -1 };
+        if (button >= 0) _queue.Add(button, type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+        return 1;
+    }
+
+    private T? Function<T>(string name) where T : Delegate =>
+        _library != IntPtr.Zero && NativeLibrary.TryGetExport(_library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
+
+    private static IntPtr Load()
+    {
+        foreach (var name in LibraryNames)
+            if (NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
+                return handle;
+        Log.Debug("The SDL library was not found; mouse clicks are read once a frame.");
+        return IntPtr.Zero;
+    }
+
+    public void Dispose()
+    {
+        if (Listening) _delWatch?.Invoke(_filter, IntPtr.Zero);
+    }
+}

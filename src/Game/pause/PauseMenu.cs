@@ -1,0 +1,76 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Timing;
+using Game.Core;
+using Game.Platform;
+
+namespace Game.Pause;
+
+/// <summary>
+/// The pause: stops game time and silences the game under the pause panel (resume, restart the level,
+/// settings, quit). Opened by Esc or the gamepad's Start (through the <see cref="Navigation.ScreenNavigator"/>)
+/// and when the window loses the focus during play. A video's freeze beneath it is kept: the clock
+/// and the volume give back whatever the others set when the pause ends.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>The panel shown while paused.</summary>
+    public GameObject? panel;
+    /// <summary>Shown only while a level is being played: a level that ended restarts from its own panel.</summary>
+    public GameObject? btnRestart;
+
+    private bool _hadFocus = true;
+
+    public bool IsOpen => panel != null && panel.ActiveSelf;
+
+    protected override void Update()
+    {
+        bool focus = Application.HasFocus;
+        if (_hadFocus && !focus && CanvasControl.Instance != null && CanvasControl.Instance.GameBegan) Open();
+        _hadFocus = focus;
+    }
+
+    protected override void OnDestroy() => Resume();
+
+    public void Open()
+    {
+        if (panel == null || IsOpen) return;
+        Time.Paused = true;
+        GlobalAudio.Muted = true;
+        if (btnRestart != null) btnRestart.SetActive(LevelInPlay());
+        panel.SetActive(true);
+    }
+
+    /// <summary>Bound to the resume button; Esc and Start resume too.</summary>
+    public void Resume()
+    {
+        Time.Paused = false;
+        GlobalAudio.Muted = false;
+        if (panel != null && panel.ActiveSelf) panel.SetActive(false);
+    }
+
+    /// <summary>Bound to the restart button: the level starts again from its home screen.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        var canvas = CanvasControl.Instance;
+        if (canvas == null || !LevelInPlay()) return;
+        canvas.GameBegan = false;
+        LevelLoader.Instance.LoadNextLevelScene();
+    }
+
+    public void Quit()
+    {
+        Resume();
+        Application.Quit();
+    }
+
+    /// <summary>Play has begun and the level is neither won nor at its level-end panel.</summary>
+    private static bool LevelInPlay()
+    {
+        var canvas = CanvasControl.Instance;
+        if (canvas == null || !canvas.GameBegan) return false;
+        if (canvas.gameOverPanel != null && canvas.gameOverPanel.GameObject.ActiveSelf) return false;
+        return !LevelLoader.HasInstance || !LevelLoader.Instance.LevelCompleted;
+    }
+}
