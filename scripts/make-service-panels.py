@@ -25,8 +25,16 @@ def fill():
     return {"type": "RectTransform", "fields": dict(FULL)}
 
 
+# Captions by the text-table key that holds them (content/texts/*.json).
+CAPTIONS = {"免费礼物": "gift.title", "每18小时送一次": "gift.every18Hours", "领取": "gift.collect",
+            "Tuning": "tuning.title", "Level jump": "tuning.levelJump", "Jump to level": "tuning.jump",
+            "Haptics": "tuning.haptics", "Close": "tuning.close"}
+
+
 def text(s, size, color="#FFFFFF", bold=True, align="MiddleCenter"):
     fields = {"text": s, "fontSize": size, "alignment": align, "color": color, "raycastTarget": False}
+    if s in CAPTIONS:
+        fields = {"textKey": CAPTIONS[s], **{k: v for k, v in fields.items() if k != "text"}}
     if bold:
         fields["fontStyle"] = "Bold"
     return {"type": "Text", "fields": fields}
