@@ -45,9 +45,9 @@ public sealed class ScreenNavigator : Component
         if (Input.GetMouseButtonDown(0)) _focus = null;
 
         bool videoPlays = Time.TimeScale <= 0f && !Time.Paused;
-        // The garage and the settings' windows work their own keys; either may have let go of them on
-        // this frame's Esc before this step ran.
-        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard;
+        // The garage, the settings' windows and the modal dialogs work their own keys; any may have let
+        // go of them on this frame's Esc before this step ran.
+        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.AnyOpen;
         bool othersKeys = (ownKeys || _othersHadKeys) && !Time.Paused;
         _othersHadKeys = ownKeys;
         if (videoPlays || othersKeys)
