@@ -47,7 +47,7 @@ public sealed class ScreenNavigator : Component
         bool videoPlays = Time.TimeScale <= 0f && !Time.Paused;
         // The garage, the settings' windows and the modal dialogs work their own keys; any may have let
         // go of them on this frame's Esc before this step ran.
-        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.AnyOpen;
+        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.HoldsKeys;
         bool othersKeys = (ownKeys || _othersHadKeys) && !Time.Paused;
         _othersHadKeys = ownKeys;
         if (videoPlays || othersKeys)

@@ -9,6 +9,7 @@ namespace Game.Util;
 public static class ModalInput
 {
     private static readonly List<Component> Open = new();
+    private static int _releasedFrame = -1;
 
     public static void Hold(Component holder)
     {
@@ -16,7 +17,16 @@ public static class ModalInput
         Open.Add(holder);
     }
 
-    public static void Release(Component holder) => Open.Remove(holder);
+    public static void Release(Component holder)
+    {
+        if (Open.Remove(holder)) _releasedFrame = Engine.Timing.Time.FrameCount;
+    }
+
+    /// <summary>
+    /// Whether the keys of this frame belong to a modal screen: one is open, or one closed on this frame
+    /// (the key that closed it must not also press what lies beneath).
+    /// </summary>
+    public static bool HoldsKeys => AnyOpen || _releasedFrame == Engine.Timing.Time.FrameCount;
 
     /// <summary>Whether any screen holds the keyboard.</summary>
     public static bool AnyOpen

@@ -91,6 +91,27 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void OnAFirstStartTheGiftDrawnOverTheConsentWindowTakesTheKeyFirstAndTheConsentIsNotAnsweredWithIt()
+    {
+        var c = Make(ConsentDialogState.Applies);
+        Prefs.DeleteKey(Game.Home.GiftMoment.Key); // a first launch: the periodic gift is due
+        c.Start();
+        var gift = Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!;
+        Assert.True(gift.ActiveInHierarchy, "no gift on a first launch");
+        Assert.Equal(["First"], c.Shown);
+
+        c.Press(KeyCode.Return);
+        c.W.Host.RunSeconds(2f);
+        Assert.False(gift.ActiveInHierarchy, "Enter did not collect the gift");
+        Assert.Equal(["First"], c.Shown);
+        Assert.Empty(c.Outcomes);
+
+        c.Press(KeyCode.Return);
+        Assert.Empty(c.Shown);
+        Assert.Equal([true], c.Outcomes);
+    }
+
+    [Fact]
     public void TheKeyboardWorksTheWindowsAndTheHomeScreenDoesNotStartMeanwhile()
     {
         var c = Make(ConsentDialogState.Applies).Start();
