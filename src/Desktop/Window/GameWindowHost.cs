@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -33,6 +34,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _started;
     private bool _resizing;
+    private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
     {
@@ -49,8 +51,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = _fixedStep;
-        TargetElapsedTime = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
+        // The pacer holds the rate by sleeping; the framework's own fixed step spins on the clock.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -76,7 +78,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (!_started) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
-        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        // An on-time frame is exactly one step of the rate, so the physics steps evenly.
+        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
         _input?.Update();
         _video?.Update(this, _world);
         _world.Step(delta);
@@ -92,8 +95,16 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         DrawFrame(target: null);
+        if (_frames == 1 && _started) Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
         base.Draw(gameTime);
         if (last) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _pacer.FramesPerSecond = Application.TargetFrameRate;
+        _pacer.EndFrame();
     }
 
     /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
