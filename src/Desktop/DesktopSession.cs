@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
     private readonly DataFolderLock? _lock;
     private readonly FileLogSink? _fileLog;
     private readonly ConsoleLogSink? _consoleLog;
+    private FileLevelAnalytics? _analytics;
 
     private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog)
     {
@@ -98,7 +99,7 @@ public sealed class DesktopSession : IDisposable
 
         var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
-        GameServices.LevelAnalytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
+        GameServices.LevelAnalytics = session._analytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
         GameServices.ReviewPrompt = new LoggedReviewPrompt();
         GameServices.AdNetwork = session.AdNetwork;
         GameServices.WebPages = new SystemBrowser();
@@ -139,6 +140,7 @@ public sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         (_prefs as IDisposable)?.Dispose();
+        _analytics?.Dispose();
         if (_fileLog is not null)
         {
             Log.RemoveSink(_fileLog);

@@ -249,7 +249,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Prefs.Write(batch);
             levelCompleted = true;
         }
-        GC.Collect();
+        // No forced collection: it would stall the winning frame; the collector runs when it needs to.
         Resources.UnloadUnusedAssets();
     }
 
