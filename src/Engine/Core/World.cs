@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Physics;
@@ -127,7 +128,7 @@ public sealed class World
 
     // ---- creation and destruction ----
 
-    internal Component AddComponent(GameObject owner, Type type, bool wake)
+    internal Component AddComponent(GameObject owner, [DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] Type type, bool wake)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
