@@ -27,6 +27,7 @@ internal sealed class ConstPlan(object? value) : ValuePlan
 internal sealed class ListPlan(Type type, ValuePlan[] items) : ValuePlan
 {
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         if (type.IsArray)
@@ -44,6 +45,7 @@ internal sealed class ListPlan(Type type, ValuePlan[] items) : ValuePlan
 internal sealed class RecordPlan(Type type, (FieldInfo Field, ValuePlan Value)[] fields) : ValuePlan
 {
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         var record = Activator.CreateInstance(type)!;
@@ -69,6 +71,7 @@ internal sealed record CallPlan(int Node, Type? ComponentType, MethodInfo Method
 internal sealed class ResponsePlan(Type type, CallPlan[] calls) : ValuePlan
 {
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         var response = (Response)Activator.CreateInstance(type)!;
