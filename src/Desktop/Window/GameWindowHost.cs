@@ -34,6 +34,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _started;
     private bool _resizing;
+    private readonly FrameTimer _frameTimer;
+    private FrameTimeOverlay? _frameTimes;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
@@ -42,6 +44,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _options = options;
         _session = session;
         _replay = replay;
+        _frameTimer = new FrameTimer(world.Stats);
         _fixedStep = replay is not null || options.Record is not null;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -67,6 +70,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(GraphicsDevice);
         if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root) { RenderTargets = _renderer.Targets };
         if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
+        if (_ui is not null) _frameTimes = new FrameTimeOverlay(GraphicsDevice, _ui.Font);
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
         ReportScreenSize();
@@ -80,9 +84,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         // An on-time frame is exactly one step of the rate, so the physics steps evenly.
         float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
+        _frameTimer.BeginUpdate(IsActive);
         _input?.Update();
         _video?.Update(this, _world);
         _world.Step(delta);
+        _frameTimer.EndStep();
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -94,7 +100,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
+        _frameTimer.BeginDraw();
         DrawFrame(target: null);
+        _frameTimes?.Draw(_world.Stats);
+        _frameTimer.EndDraw();
         if (_frames == 1 && _started) Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
         base.Draw(gameTime);
         if (last) Exit();
@@ -174,6 +183,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _renderer?.Dispose();
             _ui?.Dispose();
             _video?.Dispose();
+            _frameTimes?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -59,6 +59,9 @@ public sealed class World
     internal int HierarchyVersion { get; set; }
     internal SceneBuilder SceneBuilder { get; }
 
+    /// <summary>Frame times for the frame-time overlay; off (and free) unless turned on.</summary>
+    public Engine.Timing.FrameStats Stats { get; } = new();
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
@@ -80,7 +83,9 @@ public sealed class World
             var fixedList = Lifecycle.FixedUpdates;
             for (int i = 0; i < fixedList.Count; i++) if (fixedList[i].CanRun) fixedList[i].FixedUpdate();
             float fdt = Clock.FixedDeltaTime;
+            Stats.BeginPhysics();
             for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fdt);
+            Stats.EndPhysics();
             Coroutines.NotifyFixedStep();
             Clock.InFixedStep = false;
             if (Lifecycle.HasPendingStarts) Lifecycle.RunStarts();
