@@ -33,6 +33,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private RewardedVideoOverlay? _video;
     private int _frames;
     private bool _started;
+    private bool _loadTried;
     private bool _resizing;
     private readonly FrameTimer _frameTimer;
     private FrameTimeOverlay? _frameTimes;
@@ -74,13 +75,21 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
         ReportScreenSize();
+    }
+
+    /// <summary>The game's scenes load in the first update, after the window is shown, so it appears at once.</summary>
+    private bool StartOnce()
+    {
+        if (_loadTried) return _started;
+        _loadTried = true;
         _started = Program.StartScene(_world, _options, _replay);
         if (!_started) { ExitCode = 1; Exit(); }
+        return _started;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (!_started) return;
+        if (!StartOnce()) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         // An on-time frame is exactly one step of the rate, so the physics steps evenly.
         float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
