@@ -21,9 +21,7 @@ public sealed class FramePacer
     public const double EarlyTolerance = 0.0005;
 
     private readonly IFrameClock _clock;
-    private double _period;
-    private double _nextStart;
-    private double _lastStart;
+    private double _period, _nextStart, _lastStart;
     private bool _begun;
 
     public FramePacer(IFrameClock clock, int framesPerSecond)
