@@ -7,6 +7,8 @@ changing the page sizes or the look, then check the garage in the window.
 import json
 import pathlib
 
+from ui_json import image, node, rect, text
+
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 OUT = ROOT / "content/templates/ui/Garage.json"
 
@@ -21,46 +23,6 @@ PAGE_WIDTH = 1080
 STRIP_HEIGHT = 640
 SELECTED, UNSELECTED, FLASH = "#FFD54A", "#FFFFFF", "#6FD3FF"
 NAVY = "#1F2B52"
-
-
-def rect(pos=(0, 0), size=(100, 100), anchor=None, pivot=None, **extra):
-    f = {"anchoredPosition": list(pos), "sizeDelta": list(size)}
-    if anchor:
-        f["anchorMin"], f["anchorMax"] = list(anchor[0]), list(anchor[1])
-    if pivot:
-        f["pivot"] = list(pivot)
-    f.update(extra)
-    return {"type": "RectTransform", "fields": f}
-
-
-def image(color, shape="Plain", radius=None, hit=False):
-    f = {"color": color, "shape": shape, "raycastTarget": hit}
-    if radius is not None:
-        f["cornerRadius"] = radius
-    return {"type": "Image", "fields": f}
-
-
-def text(s, size, color="#FFFFFF", bold=True):
-    f = {"text": s, "fontSize": size, "alignment": "MiddleCenter", "color": color, "raycastTarget": False}
-    if bold:
-        f["fontStyle"] = "Bold"
-    return {"type": "Text", "fields": f}
-
-
-def node(name, components, children=None, id=None, active=None, scale=None, comment=None):
-    n = {"name": name}
-    if id:
-        n["id"] = id
-    if comment:
-        n["comment"] = comment
-    if active is not None:
-        n["active"] = active
-    if scale is not None:
-        n["scale"] = [scale, scale, scale]
-    n["components"] = components
-    if children:
-        n["children"] = children
-    return n
 
 
 def coin(name, size, pos=(0, 0), id=None, active=None):
@@ -189,8 +151,9 @@ def garage():
                       {"type": "Button", "fields": {"onClick": [{"target": "Garage", "method": "OnBackButtonPressed"}]}}],
              [node("Arrow", [rect((-6, 4), (130, 130)), text("〈", 64, "#1F2B52")])], id="GarageBack"),
         {"name": "Coins", "id": "GarageCoins", "template": "ui/CoinCounter"},
-        node("CoinTarget", [rect((-294, -108), (10, 10), anchor=((1, 1), (1, 1)))], id="GarageCoinTarget",
-             comment="The coin counter's icon: where the video's coins fly to."),
+        node("CoinTarget", [rect((-294, -108), (10, 10), anchor=((1, 1), (1, 1))),
+                            {"type": "SafeAreaHandle", "fields": {"safeAreaDistance": 90}}], id="GarageCoinTarget",
+             comment="The coin counter's icon: where the video's coins fly to; lowered with the counter under a notch."),
         node("Caption", [rect((0, -930), (440, 96), anchor=top), image("#2FBF5B", "RoundedRect", 48)],
              [node("Text", [rect((0, 0), (440, 96)), text("解锁金币", 50)], id="GarageCaptionText")], id="GarageCaption"),
         node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A", "RoundedRect", 48)], id="GarageFocus", active=False,

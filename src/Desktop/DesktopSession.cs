@@ -27,12 +27,13 @@ public sealed class DesktopSession : IDisposable
     public const string PrefsFile = "prefs.db";
     public const string LogFile = "game.log";
     public const string AnalyticsFile = "analytics.jsonl";
+    public const string RemoteConfigFile = "remote-config.json";
 
     private readonly IPreferences _prefs;
     private readonly DataFolderLock? _lock;
     private readonly FileLogSink? _fileLog;
     private readonly ConsoleLogSink? _consoleLog;
-    private FileLevelAnalytics? _analytics;
+    private QueuedAnalyticsSink? _analytics;
 
     private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog)
     {
@@ -92,18 +93,30 @@ public sealed class DesktopSession : IDisposable
         Prefs.Store = prefs;
 
         Application.PersistentDataPath = folder;
+        Application.ProductName = "Tumble Works";
+        Application.Identifier = "com.tumbleworks.game";
         Application.IsHeadless = headless;
+#if DEBUG
+        Application.IsDebugBuild = true;
+#endif
+        if (!headless) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
         var network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;
 
         var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
-        GameServices.LevelAnalytics = session._analytics = new FileLevelAnalytics(Path.Combine(folder, AnalyticsFile));
-        GameServices.ReviewPrompt = new LoggedReviewPrompt();
+        // Events are queued and written to the file by a thread of their own, off the frame's path.
+        var analytics = session._analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(folder, AnalyticsFile)));
+        GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
+        GameServices.Social = new LocalSocialSdk(analytics);
+        GameServices.Attribution = new LocalAttributionSdk(analytics);
+        GameServices.ReviewPrompt = new Game.Services.Native.StoreReviewPrompt();
+        GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
         GameServices.AdNetwork = session.AdNetwork;
         GameServices.WebPages = new SystemBrowser();
         GameServices.Network = network;
+        GameServices.Clock = new SystemClock();
         return session;
     }
 
@@ -137,8 +150,15 @@ public sealed class DesktopSession : IDisposable
         return copy;
     }
 
+    /// <summary>The cloud services' remote configuration: the shipped defaults, with the data folder's own file over them.</summary>
+    public void UseCloudServices(string contentRoot) =>
+        GameServices.Cloud = new LocalCloudServices(
+            Path.Combine(contentRoot, "assets", "settings", "RemoteConfig.json"), Path.Combine(DataFolder, RemoteConfigFile));
+
     public void Dispose()
     {
+        (Engine.Audio.AudioOut.Device as IDisposable)?.Dispose();
+        Engine.Audio.AudioOut.Device = new Engine.Audio.SilentAudioDevice();
         (_prefs as IDisposable)?.Dispose();
         _analytics?.Dispose();
         if (_fileLog is not null)

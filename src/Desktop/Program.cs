@@ -44,6 +44,7 @@ public static class Program
             return 1;
         }
 
+        session.UseCloudServices(contentRoot);
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
         if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
 

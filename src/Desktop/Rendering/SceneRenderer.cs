@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _unlit;
     private readonly PrimitiveBuffers _shapes;
     private readonly QuadBatch _quads;
+    private readonly BlobShadowDrawer _shadows = new();
+    private readonly CourseEdges _edges = new();
 
     public SceneRenderer(GraphicsDevice device)
     {
@@ -95,6 +97,8 @@ public sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix.ToXna();
         var projection = camera.ProjectionMatrix.ToXna();
         DrawMeshes(registry, camera, view, projection);
+        DrawEdges(registry, camera, view, projection);
+        DrawShadows(registry, camera, view, projection);
         DrawQuads(registry, camera, view, projection);
         _device.Viewport = full;
     }
@@ -133,6 +137,27 @@ public sealed class SceneRenderer : IDisposable
             _lit.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
+    }
+
+    private void DrawEdges(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    {
+        UnlitInWorld(view, projection);
+        SceneLighting.ApplyFog(_unlit, camera);
+        _edges.Draw(_device, _quads, _unlit, registry.MeshRenderers, camera, camera.backgroundColor);
+    }
+
+    private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    {
+        if (registry.BlobShadows.Count == 0) return;
+        UnlitInWorld(view, projection);
+        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
+    }
+
+    private void UnlitInWorld(XnaMatrix view, XnaMatrix projection)
+    {
+        _unlit.World = XnaMatrix.Identity;
+        _unlit.View = view;
+        _unlit.Projection = projection;
     }
 
     private void DrawQuads(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)

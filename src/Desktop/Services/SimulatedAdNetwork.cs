@@ -30,7 +30,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     public AdNotifications Notifications { get; } = new();
     public bool IsInitialized { get; private set; }
-    public ConsentDialogState ConsentDialogState => IsInitialized ? _settings.ConsentDialogState : ConsentDialogState.Unknown;
+    public ConsentDialogState ConsentDialogState => IsInitialized ? DecidedConsentState : ConsentDialogState.Unknown;
+
+    private ConsentDialogState DecidedConsentState => _settings.ConsentDialogState ?? ConsentRegions.StateFor(_consentRegion);
+
+    private string _consentRegion = ConsentRegions.FromSystem;
+
+    public void SetConsentRegion(string region) => _consentRegion = region;
     public bool HasUserConsent { get; private set; }
 
     /// <summary>The ad unit of the video on screen, or null.</summary>
@@ -118,7 +124,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         _initLeft = -1f;
         IsInitialized = true;
         Log.Debug("Ad network (simulated): initialised");
-        Notifications.PostSdkInitialized(new AdNetworkConfiguration(_settings.ConsentDialogState));
+        Notifications.PostSdkInitialized(new AdNetworkConfiguration(DecidedConsentState));
     }
 
     private void StepLoad(float dt)

@@ -16,8 +16,8 @@ public sealed record SimulatedAdSettings
     public float VideoSeconds { get; init; } = 6f;
     /// <summary>Whether a watched video sends the reward before the close (true) or after it.</summary>
     public bool RewardBeforeClose { get; init; } = true;
-    /// <summary>Asking when unsure is the privacy-safe choice.</summary>
-    public ConsentDialogState ConsentDialogState { get; init; } = ConsentDialogState.Applies;
+    /// <summary>The consent-dialog state it reports; null decides it from the consent region it is given.</summary>
+    public ConsentDialogState? ConsentDialogState { get; init; }
     /// <summary>Fixes the fill and failure draws; null draws differently each run.</summary>
     public int? Seed { get; init; }
 }

@@ -38,6 +38,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly FrameTimer _frameTimer;
     private FrameTimeOverlay? _frameTimes;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
+    private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
     {
@@ -74,7 +75,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_ui is not null) _frameTimes = new FrameTimeOverlay(GraphicsDevice, _ui.Font);
         _input = new DesktopInput(_world, this);
         Application.IsHeadless = false;
+        Desktop.Services.WindowMinimizer.Window = Window.Handle;
+        _insets = Game.Util.ScreenInsets.Load(_world);
         ReportScreenSize();
+        _insets.Apply();
     }
 
     /// <summary>The game's scenes load in the first update, after the window is shown, so it appears at once.</summary>
@@ -149,8 +153,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void ReportScreenSize()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != Screen.Width || pp.BackBufferHeight != Screen.Height)
-            Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (pp.BackBufferWidth == Screen.Width && pp.BackBufferHeight == Screen.Height) return;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _insets.Apply();
     }
 
     /// <summary>The 3D view, then the UI over it, into the target (null: the window).</summary>

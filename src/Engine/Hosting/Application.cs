@@ -6,6 +6,8 @@ public static class Application
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "engine-data");
     public static string Version { get; set; } = "1.0.0";
     public static string Identifier { get; set; } = "com.studio.game";
+    /// <summary>The product's name as the player sees it (in the store, in system dialogs).</summary>
+    public static string ProductName { get; set; } = "Game";
     /// <summary>The frame rate the game asked for; -1 means the host's own choice.</summary>
     public static int TargetFrameRate { get; set; } = -1;
     public static bool IsHeadless { get; set; } = true;

@@ -3,18 +3,20 @@ using System.Text;
 namespace Engine.Persistence;
 
 /// <summary>
-/// Appends lines to a file from a thread of its own, so a caller on the frame's path never waits for the
-/// disk. Lines are written in the order given, each batch flushed as soon as it is written; Flush waits
-/// for everything given so far, and Dispose (or the process ending normally) writes what is left.
-/// A file that cannot be written is reported once per failing spell and its lines are dropped.
+/// Appends lines to a file (or hands them to a writer of the caller's) from a thread of its own, so a
+/// caller on the frame's path never waits for the disk. Lines are written in the order given, each batch
+/// flushed as soon as it is written; Flush waits for everything given so far, and Dispose (or the process
+/// ending normally) writes what is left. A failing write is reported once per failing spell and its lines
+/// are dropped.
 /// </summary>
 public sealed class BackgroundLineWriter : IDisposable
 {
     private readonly object _gate = new();
     private readonly Queue<string> _pending = new();
-    private readonly Func<Stream> _open;
+    private readonly Action<IReadOnlyList<string>> _writeBatch;
     private readonly Action<Exception> _onFailure;
     private readonly Thread _thread;
+    private Func<Stream>? _open;
     private TextWriter? _writer;
     private long _given, _written;
     private bool _closing, _closed, _failing;
@@ -27,10 +29,30 @@ public sealed class BackgroundLineWriter : IDisposable
 
     /// <summary>Appends to the stream <paramref name="open"/> gives, opened on the writer's thread at the first line.</summary>
     public BackgroundLineWriter(Func<Stream> open, Action<Exception> onFailure)
+        : this(onFailure)
     {
         _open = open;
+        _writeBatch = WriteToStream;
+        Start();
+    }
+
+    /// <summary>Hands each batch of lines, in order, to <paramref name="writeBatch"/> on the writer's thread.</summary>
+    public BackgroundLineWriter(Action<IReadOnlyList<string>> writeBatch, Action<Exception> onFailure)
+        : this(onFailure)
+    {
+        _writeBatch = writeBatch;
+        Start();
+    }
+
+    private BackgroundLineWriter(Action<Exception> onFailure)
+    {
         _onFailure = onFailure;
+        _writeBatch = null!;
         _thread = new Thread(Run) { IsBackground = true, Name = "line writer", Priority = ThreadPriority.BelowNormal };
+    }
+
+    private void Start()
+    {
         _thread.Start();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         AppDomain.CurrentDomain.UnhandledException += OnCrash;
@@ -108,9 +130,7 @@ public sealed class BackgroundLineWriter : IDisposable
     {
         try
         {
-            _writer ??= new StreamWriter(_open(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            foreach (var line in lines) _writer.WriteLine(line);
-            _writer.Flush();
+            _writeBatch(lines);
             _failing = false;
         }
         catch (Exception e)
@@ -119,6 +139,13 @@ public sealed class BackgroundLineWriter : IDisposable
             if (!_failing) _onFailure(e);
             _failing = true;
         }
+    }
+
+    private void WriteToStream(IReadOnlyList<string> lines)
+    {
+        _writer ??= new StreamWriter(_open!(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        foreach (var line in lines) _writer.WriteLine(line);
+        _writer.Flush();
     }
 
     private void Close()

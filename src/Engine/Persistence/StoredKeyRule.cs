@@ -50,9 +50,21 @@ public sealed record StoredKeyRule
     /// <summary>The same rule for every key of this name followed by a number.</summary>
     public StoredKeyRule ForNumberedKeys() => this with { Numbered = true };
 
+    /// <summary>
+    /// The same rule for every key the test accepts (keys the program makes up, such as the encrypted
+    /// entries); <see cref="Key"/> then only names the rule in messages.
+    /// </summary>
+    public StoredKeyRule ForKeysMatching(Func<string, bool> keyTest) => this with { KeyTest = keyTest };
+
+    public Func<string, bool>? KeyTest { get; private init; }
+
+    /// <summary>Whether the rule is found by a scan rather than by its exact key.</summary>
+    internal bool Scanned => Numbered || KeyTest is not null;
+
     /// <summary>Whether this rule is for <paramref name="key"/>.</summary>
     public bool Covers(string key)
     {
+        if (KeyTest is not null) return KeyTest(key);
         if (!Numbered) return key == Key;
         if (key.Length <= Key.Length || !key.StartsWith(Key, StringComparison.Ordinal)) return false;
         var digits = key.AsSpan(Key.Length);

@@ -10,7 +10,7 @@ public sealed class StoredKeyRules
     {
         foreach (var rule in rules)
         {
-            if (rule.Numbered) _numbered.Add(rule);
+            if (rule.Scanned) _numbered.Add(rule);
             else _exact.Add(rule.Key, rule);
         }
     }

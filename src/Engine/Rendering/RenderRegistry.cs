@@ -14,6 +14,7 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly Roster<MeshRenderer> _meshes = new();
     private readonly Roster<LineRenderer> _lines = new();
     private readonly Roster<ParticleBurst> _bursts = new();
+    private readonly Roster<BlobShadow> _shadows = new();
 
     /// <summary>The world's registry, added on first use.</summary>
     public static RenderRegistry Of(World world)
@@ -28,6 +29,7 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes.Items;
     public IReadOnlyList<LineRenderer> LineRenderers => _lines.Items;
     public IReadOnlyList<ParticleBurst> ParticleBursts => _bursts.Items;
+    public IReadOnlyList<BlobShadow> BlobShadows => _shadows.Items;
 
     /// <summary>The first camera on an object tagged MainCamera, else the first camera; cameras drawing into a texture never.</summary>
     public Camera? MainCamera
@@ -56,6 +58,8 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(LineRenderer line) => _lines.Remove(line);
     internal void Add(ParticleBurst burst) => _bursts.Add(burst);
     internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
+    internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
+    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
 }
 
 /// <summary>Something that remembers its place in a roster, so leaving it needs no search.</summary>

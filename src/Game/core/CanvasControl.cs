@@ -56,6 +56,7 @@ public sealed class CanvasControl : Component
     protected override void Start()
     {
         LevelLoader.Instance.Invoke(nameof(LevelLoader.LoadNextLevelScene), 0f);
+        Game.Util.PlayerPrefsMV.Initialize();
     }
 
     /// <summary>Bound to the home screen's tap input; the argument is not used.</summary>
@@ -66,7 +67,7 @@ public sealed class CanvasControl : Component
     {
         if (GameBegan) return;
         var loader = LevelLoader.Instance;
-        GameServices.LevelAnalytics.LevelStarted(loader.currentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
+        Services.Analytics.SDKManager.Instance.OnLevelStartedEvent(loader.currentLevelNumber, loader.currentSceneIndex, loader.currentSceneName);
         GameBegan = true;
         if (HomePanel != null) HomePanel.ClosePanel();
         EventManager.current?.ScreenButton();

@@ -5,6 +5,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Economy;
 using Game.Platform;
+using Game.Services.Analytics;
 using Game.Util;
 using Morvane;
 
@@ -239,7 +240,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (!levelCompleted)
         {
-            GameServices.LevelAnalytics.LevelCompleted(currentLevelNumber, currentSceneIndex, currentSceneName);
+            SDKManager.Instance.OnLevelCompletedEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
             int won = currentLevelNumber;
             currentLevelNumber = Saturating.Add(currentLevelNumber, 1);
             // The reward is owed from this moment: stored with the next level number, so a process ending
@@ -253,5 +254,5 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         Resources.UnloadUnusedAssets();
     }
 
-    public void OnLevelFail() => GameServices.LevelAnalytics.LevelFailed(currentLevelNumber, currentSceneIndex, currentSceneName);
+    public void OnLevelFail() => SDKManager.Instance.OnLevelFailEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
 }

@@ -8,6 +8,7 @@ namespace Game.Core;
 [JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyFields = true, IgnoreReadOnlyProperties = true)]
 [JsonSerializable(typeof(UpcomingLevels))]
 [JsonSerializable(typeof(LevelRewardInfo))]
+[JsonSerializable(typeof(Game.Util.PlayerPrefsMV.DecryptionInfo))]
 internal sealed partial class StoredJson : JsonSerializerContext
 {
     /// <summary>The contracts under the engine's record settings.</summary>

@@ -1,8 +1,12 @@
 using Engine.Persistence;
 using Game.Economy;
 using Game.Economy.Gift;
+using Game.Audio;
 using Game.Services.Ads;
+using Game.Services.Analytics;
+using Game.Services.Consent;
 using Game.Skins;
+using Game.Util;
 
 namespace Game.Core;
 
@@ -50,6 +54,23 @@ public static class StoredKeys
         StoredKeyRule.Int(SkinKeys.LastProgressionSkinToUnlock, -MaxSkinIndex, MaxSkinIndex, fallback: -1),
         // A video watched before the count was set takes it below 0.
         StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
+        // Consent: a damaged answer asks again, and a damaged switch reads off, the privacy-safe forms.
+        StoredKeyRule.Int(ConsentKeys.IsGDPRApplicable, 0, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.IsGDPRVerified, 1, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.IsPersonalizedContentallowed, 1, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.HasConsentTaken, 0, 1, fallback: 0),
+        StoredKeyRule.Int(ConsentKeys.ToggleAds, 0, 1, fallback: 1),
+        StoredKeyRule.Int(ConsentKeys.ToggleAnalytics, 0, 1, fallback: 1),
+        StoredKeyRule.Int(CloudServicesController.AdDelayPrefKey, int.MinValue, int.MaxValue, fallback: (int)CloudServicesController.AdDelayDefault),
+        // Any value but 0 means off.
+        StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
+        // An unreadable moment counts as a gift period gone by.
+        StoredKeyRule.Text(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.MaxLength, "", Game.Home.GiftMoment.IsMoment,
+            "a moment in the platform's binary date-time form"),
+        // Any value but 0 means answered.
+        StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),
+        // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
+        StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

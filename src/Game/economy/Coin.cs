@@ -33,5 +33,6 @@ public sealed class Coin : Component
         stop = true;
         if (textObj is not null) GameObject.World.Instantiate(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(HapticPreset.LightImpact);
+        Game.Audio.GameSound.Play(Game.Audio.SoundId.Coin);
     }
 }

@@ -47,6 +47,14 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         Raise(currentBalance);
     }
 
+    /// <summary>Adds coins and stores the balance in one write with <paramref name="alsoStored"/> (what the coins were paid for).</summary>
+    public void AddCoin(int coinAmount, PreferenceBatch alsoStored)
+    {
+        Credit(coinAmount);
+        Prefs.Write(alsoStored.SetInt(EconomyKeys.Coin, currentBalance));
+        Raise(currentBalance);
+    }
+
     /// <summary>
     /// Pays a level's reward and drops its pending record in one write: whenever the process ends, the
     /// reward is either still pending or paid, never both and never neither.

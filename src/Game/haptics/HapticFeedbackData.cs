@@ -1,5 +1,5 @@
-using Engine.UI;
 using Game.Core;
+using Game.Settings;
 
 namespace Game.Haptics;
 
@@ -10,8 +10,8 @@ public sealed class HapticFeedbackData
     public float intensity;
     public float sharpness;
     /// <summary>The tuning overlay's slider bound to <see cref="intensity"/>, when the overlay is open.</summary>
-    public Slider? intensitySlider;
-    public Slider? sharpnessSlider;
+    public IGE_Slider? intensitySlider;
+    public IGE_Slider? sharpnessSlider;
 
     /// <summary>Plays this group's pulse; the game controller applies the player's vibration setting.</summary>
     public void PlayHaptic() => GameController.Instance.TransientHaptic(intensity, sharpness);

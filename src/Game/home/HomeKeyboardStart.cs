@@ -15,7 +15,8 @@ public sealed class HomeKeyboardStart : Component
     {
         if (!Pressed()) return;
         var canvas = CanvasControl.Instance;
-        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen) return;
+        if (Settings.PanelKeyboard.HoldsKeyboard) return;
+        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen || Util.ModalInput.AnyOpen) return;
         if (EventSystem.Current is { Enabled: false }) return;
         canvas.GameStarted();
     }

@@ -1,8 +1,8 @@
 namespace Game.Platform;
 
 /// <summary>
-/// The master volume of all game sound, 0..1 (a rewarded video silences the game with 0). The engine
-/// has no audio yet; the desktop audio reads this when it plays.
+/// The master volume of all game sound, 0..1 (a rewarded video silences the game with 0): the sound
+/// output's master volume, so sounds already playing fall silent too.
 /// </summary>
 public static class GlobalAudio
 {
@@ -11,6 +11,10 @@ public static class GlobalAudio
     public static float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Engine.Audio.AudioOut.MasterVolume = _volume;
+        }
     }
 }

@@ -25,6 +25,12 @@ public interface IAdNetwork
     /// <summary>Hands the network its application key; implementations never log it.</summary>
     void SetSdkKey(string sdkKey);
 
+    /// <summary>
+    /// Where the player is, for networks that cannot find out themselves: a two-letter country code, or
+    /// empty for the system's locale. Real networks decide the consent-dialog state on their own.
+    /// </summary>
+    void SetConsentRegion(string region) { }
+
     /// <summary>Starts the network; <see cref="AdNotifications.SdkInitialized"/> follows.</summary>
     void InitializeSdk();
 

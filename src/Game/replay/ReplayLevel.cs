@@ -18,6 +18,8 @@ public static class ReplayLevel
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.DataMigrated, 1);
+        // A player part-way through had the periodic gift at launch already; its panel would take the first tap.
+        prefs.SetString(Home.GiftMoment.Key, Home.GiftMoment.Write(Platform.GameServices.Clock.Now));
         return prefs;
     }
 

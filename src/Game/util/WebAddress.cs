@@ -12,4 +12,22 @@ public static class WebAddress
             && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
             && !string.IsNullOrEmpty(uri.Host);
     }
+
+    /// <summary>Hands an http(s) address to the system browser; anything else is refused with a warning naming <paramref name="what"/>.</summary>
+    public static bool TryOpen(string address, string what)
+    {
+        if (!IsOpenable(address))
+        {
+            Engine.Logging.Log.Warning($"Not opening {what} '{Shown(address)}': only http and https addresses are opened");
+            return false;
+        }
+        return Platform.GameServices.WebPages.Open(address);
+    }
+
+    /// <summary>An address as a log line may show it: on one line, cut short.</summary>
+    public static string Shown(string address)
+    {
+        var flat = address.Replace("\n", "\\n").Replace("\r", "\\r");
+        return flat.Length <= 120 ? flat : flat[..120] + "…";
+    }
 }

@@ -19,6 +19,7 @@ public sealed class CheckedReadTests : IDisposable
             StoredKeyRule.Int("Skin", 0, 1, fallback: 0).ForNumberedKeys(),
             StoredKeyRule.Float("fill", 0f, 1f, fallback: 0f),
             StoredKeyRule.Text("name", 8, "plain", t => t.StartsWith('p'), "a p-word"),
+            StoredKeyRule.Int("made-up key", 0, 9, fallback: 0).ForKeysMatching(k => k.StartsWith('#')),
         ]);
         Log.AddSink(_log);
     }
@@ -47,6 +48,9 @@ public sealed class CheckedReadTests : IDisposable
     [InlineData("Skin12", PreferenceKind.Int, "1", 1, false)]
     [InlineData("Skin12", PreferenceKind.Int, "5", 0, true)]
     [InlineData("Skin012", PreferenceKind.Int, "5", 5, false)]         // not a numbered key of the rule
+    [InlineData("#a1", PreferenceKind.Int, "5", 5, false)]             // a key the program makes up, found by its rule's test
+    [InlineData("#a1", PreferenceKind.Int, "12", 0, true)]
+    [InlineData("a#1", PreferenceKind.Int, "12", 12, false)]
     [InlineData("other", PreferenceKind.String, "5", 5, true)]         // no rule: still the number, still reported
     [InlineData("other", PreferenceKind.String, "x", -9, true)]        // no rule: the caller's default
     public void AWholeNumberReadsAsTheRuleAllows(string key, PreferenceKind kind, string text, int expected, bool reported)

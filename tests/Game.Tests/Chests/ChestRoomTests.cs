@@ -48,6 +48,19 @@ public sealed class ChestRoomTests : IDisposable
     private void AssertClaimButtonsHidden() => Assert.False(_e.Panel.btnDefaultReward!.ActiveSelf, "the claim buttons came before the chest room was done");
 
     [Fact]
+    public void AnOpenedChestStoresItsSpentKeyWithItsCoinsAtOnce()
+    {
+        WinWithThreeKeys(videoReady: false);
+        var chest = ClosedChests().First(c => c.coinReward != null);
+        int before = _e.Coins;
+        _e.Press(chest.GameObject);
+        // Well before the key holder's update: a process ending now must not find the key unspent.
+        Assert.Equal(2, Prefs.GetInt(EconomyKeys.ChestKeys));
+        Assert.Equal(Prefs.GetInt(EconomyKeys.Coin), _e.Coins);
+        Assert.True(_e.Coins >= before, "the chest paid nothing");
+    }
+
+    [Fact]
     public void WithVideosAllNineChestsOpenOneSkinAndCoinsElseThenTheClaimButtons()
     {
         WinWithThreeKeys(videoReady: true);

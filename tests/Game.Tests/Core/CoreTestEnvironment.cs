@@ -36,7 +36,10 @@ internal sealed class CoreTestEnvironment : IDisposable
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "game-core-tests-" + Guid.NewGuid().ToString("N"));
 
-    public RecordingLevelAnalytics Analytics => (RecordingLevelAnalytics)GameServices.LevelAnalytics;
+    public RecordingGameAnalytics Analytics => (RecordingGameAnalytics)GameServices.GameAnalytics;
+
+    /// <summary>Every sound played, once <see cref="ResetProcessState"/> has installed a fresh recorder.</summary>
+    public Engine.Audio.RecordingAudioDevice Sounds => (Engine.Audio.RecordingAudioDevice)Engine.Audio.AudioOut.Device;
 
     public RecordingHaptics Haptics => (RecordingHaptics)GameServices.Haptics;
 
@@ -56,6 +59,21 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Skins.GarageControl.Instance = null;
         Game.Skins.CharDisplayPanelControl.Instance = null;
         Game.Skins.SkinChoice.ResetWarnings();
+        Game.Services.Consent.GDPRConsentManager.ResetProcessState();
+        Game.Services.Analytics.SDKManager.ResetBinding();
+        Game.Services.Analytics.AttributionController.ResetProcessState();
+        Game.Services.Analytics.CloudServicesController.ResetProcessState();
+        Game.Settings.PanelKeyboard.ResetProcessState();
+        Application.IsDebugBuild = false;
+        Engine.Audio.AudioOut.Device = new Engine.Audio.RecordingAudioDevice();
+        Engine.Audio.AudioOut.Muted = false;
+        GlobalAudio.Volume = 1f;
+        PlayerPrefsMV.Forget();
+        Game.Services.Native.AndroidRateUsPopUp.ResetProcessState();
+        Game.Services.Native.RatePopUpAndroid.ResetBinding();
+        Game.Home.VipCanvasControl.ResetBinding();
+        Game.Services.Native.SystemDialogWindow.Instance = null;
+        Engine.Rendering.Screen.Reset();
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>

@@ -3,7 +3,9 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.Util;
-using Report = Game.Platform.RecordingLevelAnalytics.Report;
+using Game.Platform;
+using Game.Services.Analytics;
+using Report = Game.Platform.RecordingGameAnalytics.Progression;
 
 namespace Game.Tests.Core;
 
@@ -38,6 +40,13 @@ public sealed class LevelLoaderTests : IDisposable
 
     private static LevelLoader Start(int[]? pooled = null, int sceneCount = SceneCount) =>
         TestContent.StartLoader(TestContent.LoaderContent(sceneCount, pooled));
+
+    /// <summary>The player has consented, so level events reach analytics.</summary>
+    private static LevelLoader Consented(LevelLoader loader)
+    {
+        SDKManager.Instance.OnGDPRVerifiedEvent(true);
+        return loader;
+    }
 
     private static string StoredPlaylist => Prefs.GetString(PrefKeys.UpcomingLevels);
 
@@ -191,7 +200,7 @@ public sealed class LevelLoaderTests : IDisposable
     [Fact]
     public void AWinAndASkipInOneLevelAdvanceOnceAndTheNextLevelAgain()
     {
-        var loader = Start();
+        var loader = Consented(Start());
         loader.CurrentLevelNumber = 5;
         loader.GetCurrentLevelName();
         var hub = EventManager.current;
@@ -209,14 +218,14 @@ public sealed class LevelLoaderTests : IDisposable
         hub.LevelSkip();
 
         Assert.Equal(7, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
-        Assert.Equal([new Report("completed", 5, 4, "Level_004"), new Report("completed", 6, 5, "Level_005")], _env.Analytics.Reports);
+        Assert.Equal([new Report(ProgressionStatus.Complete, "Level-0005", "Level_004"), new Report(ProgressionStatus.Complete, "Level-0006", "Level_005")], _env.Analytics.Events);
     }
 
     [Fact]
     public void AFailKeepsTheLevelNumberAndIsReported()
     {
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, 31);
-        var loader = Start(TenPooled);
+        var loader = Consented(Start(TenPooled));
         string name = loader.GetCurrentLevelName();
 
         EventManager.current.PlayerLoad();
@@ -226,20 +235,20 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(31, loader.CurrentLevelNumber);
         Assert.Equal(31, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
         Assert.Equal(name, loader.GetCurrentLevelName());
-        var failed = new Report("failed", 31, loader.currentSceneIndex, name);
-        Assert.Equal([failed, failed], _env.Analytics.Reports);
+        var failed = new Report(ProgressionStatus.Fail, "Level", ProgressionParts.Number(loader.currentSceneIndex), name);
+        Assert.Equal([failed, failed], _env.Analytics.Events);
     }
 
     [Fact]
     public void ADisabledLoaderIgnoresTheHub()
     {
-        var loader = Start();
+        var loader = Consented(Start());
         loader.Enabled = false;
 
         EventManager.current.Win();
 
         Assert.Equal(1, loader.CurrentLevelNumber);
-        Assert.Empty(_env.Analytics.Reports);
+        Assert.Empty(_env.Analytics.Events);
     }
 
     [Theory]

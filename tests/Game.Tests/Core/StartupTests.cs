@@ -65,6 +65,15 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelFlowsStartPreparesTheEncryptedPreferencesAndTheirKeyFile()
+    {
+        Run();
+
+        Assert.True(PlayerPrefsMV.Cipher.HasInitialized);
+        Assert.True(File.Exists(_env.DataFolder + PlayerPrefsMV.CryptInfoGenerator.FileName));
+    }
+
+    [Fact]
     public void TheDimensionIsDrawnOverEveryCatalogue()
     {
         Run();

@@ -46,6 +46,7 @@ public sealed class CoinTests
         w.Host.RunSeconds(1f);
         Assert.Equal(1, w.DeathEffects);
         Assert.Single(w.Env.Haptics.Requests, r => r.Preset == HapticPreset.LightImpact && r.ControllerRumble);
+        Assert.Single(w.Env.Sounds.Names, n => n == "coin");
 
         // The crate went through its coin, which still spins and shows.
         Assert.True(w.World.Find("Crate")!.Transform.Position.Y < 0f);

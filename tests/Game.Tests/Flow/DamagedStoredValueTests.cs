@@ -39,6 +39,14 @@ public sealed class DamagedStoredValueTests
         ("LastChestboxSkinToUnlock", PreferenceKind.Int, -999, 999),
         ("LastProgressionSkinToUnlock", PreferenceKind.Int, -999, 999),
         ("giftProgress", PreferenceKind.Float, 0, 1),
+        ("isGDPRApplicable", PreferenceKind.Int, 0, 1),
+        ("isGDPRVerified", PreferenceKind.Int, 1, 1),
+        ("isPersonalizedContentallowed", PreferenceKind.Int, 1, 1),
+        ("hasConsentTaken", PreferenceKind.Int, 0, 1),
+        ("toggleads", PreferenceKind.Int, 0, 1),
+        ("toggleanalytics", PreferenceKind.Int, 0, 1),
+        ("int_ad_delay", PreferenceKind.Int, int.MinValue, int.MaxValue),
+        ("Audio", PreferenceKind.Int, int.MinValue, int.MaxValue),
         (PrefKeys.SkinType, PreferenceKind.String, 0, 0),
         (PrefKeys.UpcomingLevels, PreferenceKind.String, 0, 0),
         (EconomyKeys.LevelRemainingReward, PreferenceKind.String, 0, 0),
@@ -115,9 +123,8 @@ public sealed class DamagedStoredValueTests
 
             var problems = w.Env.Problems.ToList();
             Assert.DoesNotContain(problems, p => p.Level == LogLevel.Error);
-            // One report of the damage; the skin choice's own check repeats its line each time the ball is dressed.
             var naming = problems.Where(p => p.Level == LogLevel.Warning && p.Message.Contains('"' + key + '"', StringComparison.Ordinal))
-                .Select(p => p.Message).Distinct().ToList();
+                .Select(p => p.Message).ToList();
             Assert.True(naming.Count == 1, $"{naming.Count} warnings name \"{key}\":\n" + string.Join("\n", problems.Select(p => p.Message)));
             Assert.All(w.Env.Logged.Entries, l => Assert.True(l.Message.Length <= Log.MaxLineLength, "a log line of " + l.Message.Length.ToString(CultureInfo.InvariantCulture)));
         }

@@ -12,7 +12,7 @@ using Game.Tests.Core;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// The levels that ship: the start-up scene's level loader lists the three dimensions, each catalogue
+/// The levels that ship: the start-up scene's level loader lists the five dimensions, each catalogue
 /// is complete and validates without a word, every level scene loads cleanly (a missing template is a
 /// load problem) with what a level needs, and every level has a solution file.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class LevelContentTests : IDisposable
     private static readonly FolderContent Content =
         new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
-    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon"];
+    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon", "catalogues/Cavern", "catalogues/Skyway"];
 
     private readonly CoreTestEnvironment _env = new();
 
@@ -43,7 +43,7 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void TheLoaderListsTheThreeDimensionsInOrder() =>
+    public void TheLoaderListsTheFiveDimensionsInOrder() =>
         Assert.Equal(Dimensions, LoaderCatalogues());
 
     [Theory]

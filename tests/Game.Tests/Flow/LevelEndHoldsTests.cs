@@ -41,7 +41,7 @@ public sealed class LevelEndHoldsTests
             Assert.True(panel.isLevelCompleted, $"{scene}: the panel turned into a loss panel");
             Assert.Equal(GameOverPanel.WinHeadline, panel.txtLevelComplete!.text);
             Assert.True(panel.btnDefaultReward!.ActiveInHierarchy, $"{scene}: no claim is offered");
-            Assert.DoesNotContain(w.Env.Analytics.Reports, r => r.Kind == "failed");
+            Assert.DoesNotContain(w.Env.Analytics.Events, r => r.Status == Game.Platform.ProgressionStatus.Fail);
             Assert.Equal(won + 1, w.Loader.currentLevelNumber);
             Assert.Equal($$"""{"levelNo":{{won}},"rewardAmount":{{reward}}}""", Prefs.GetString(EconomyKeys.LevelRemainingReward));
             int before = CurrencyManager.Instance.GetCurrentBalance();

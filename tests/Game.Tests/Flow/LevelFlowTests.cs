@@ -33,7 +33,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(1, _w.ScreenButtons);
         Assert.True(Assert.Single(_w.Requests).redButton);
         Assert.Equal((true, false), (_w.Controls.redButton.ActiveSelf, _w.Controls.redButton_Ghost.ActiveSelf));
-        Assert.Equal([new("started", 1, 0, _w.Loader.currentSceneName)], _w.Starts);
+        Assert.Equal([new(Game.Platform.ProgressionStatus.Start, "Level-0001", _w.Loader.currentSceneName)], _w.Starts);
 
         _w.Tap(StartupWorld.ScreenMiddle); // play is under way: a touch on the course is no start
         _w.Flow.GameStarted();
@@ -48,6 +48,7 @@ public sealed class LevelFlowTests : IDisposable
     public void EachLevelBeginsOnceAndTheNextLevelCanBeginAgain()
     {
         _w.Start();
+        _w.WaitForConsent();
         _w.Flow.GameStarted();
         _w.Flow.GameStarted();
         _w.Flow.OnLevelFail();
@@ -59,7 +60,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(_w.HomeShown);
         _w.Flow.GameStarted();
         Assert.Equal(2, _w.ScreenButtons);
-        Assert.Equal([1, 1], _w.Starts.Select(s => s.LevelNumber));
+        Assert.Equal(["Level-0001", "Level-0001"], _w.Starts.Select(s => s.Part1));
     }
 
     [Theory]

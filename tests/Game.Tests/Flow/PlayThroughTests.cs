@@ -26,6 +26,8 @@ public sealed class PlayThroughTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void FifteenLevelsInARowWithTheirLevelEnds(int dimension)
     {
         using var e = new LevelEndWorld();

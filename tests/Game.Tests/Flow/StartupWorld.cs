@@ -17,7 +17,7 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The shipped start-up scene played headless on a 540 × 960 screen, for a returning player whose save
-/// is already migrated, with the hub events the level flow raises counted.
+/// is already migrated and who had the periodic gift just now, with the hub events the level flow raises counted.
 /// </summary>
 internal sealed class StartupWorld : IDisposable
 {
@@ -28,6 +28,8 @@ internal sealed class StartupWorld : IDisposable
     {
         Env = new CoreTestEnvironment();
         Prefs.SetInt(PrefKeys.DataMigrated, 1);
+        // Back within the gift's period: the gift panel would take the first taps.
+        Prefs.SetString(GiftMoment.Key, GiftMoment.Write(FixedClock.Default));
         Screen.Reset();
         CurrencyManager.ResetProcessState();
         PlayerControl.ResetBinding(); // the control panel is a scene singleton of the start-up scene
@@ -56,7 +58,7 @@ internal sealed class StartupWorld : IDisposable
     public LevelLoader Loader => LevelLoader.Instance;
     public PlayerControl Controls => World.FindObjectOfType<PlayerControl>()!;
     public RecordingReviewPrompt Reviews => (RecordingReviewPrompt)GameServices.ReviewPrompt;
-    public IEnumerable<RecordingLevelAnalytics.Report> Starts => Env.Analytics.Reports.Where(r => r.Kind == "started");
+    public IEnumerable<RecordingGameAnalytics.Progression> Starts => Env.Analytics.Events.Where(r => r.Status == ProgressionStatus.Start);
 
     /// <summary>Loads the start-up scene and plays until the first level has announced itself (set stored values first).</summary>
     public StartupWorld Start()
@@ -73,6 +75,10 @@ internal sealed class StartupWorld : IDisposable
         Assert.True(Host.RunUntil(() => PlayerLoads > before, maxFrames: 120), "no level announced itself");
     }
 
+    /// <summary>Plays until the ad network has started and the consent check has let analytics start.</summary>
+    public void WaitForConsent() =>
+        Assert.True(Host.RunUntil(() => Game.Services.Analytics.SDKManager.Instance.hasAnalyticsInitialized, maxFrames: 120), "consent was not settled");
+
     /// <summary>Plays until the splash has removed itself and the screen takes touches.</summary>
     public void WaitForSplash() => Assert.True(Host.RunUntil(() => World.Find("Splash") is null, maxFrames: 120), "the splash stays");
 
@@ -83,6 +89,16 @@ internal sealed class StartupWorld : IDisposable
         feed.SetPointer(at, pressed: true);
         Host.RunFrame();
         feed.SetPointer(at, pressed: false);
+        Host.RunFrame();
+    }
+
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void Key(KeyCode key)
+    {
+        var feed = InputFeed.Of(World);
+        feed.KeyDown(key);
+        Host.RunFrame();
+        feed.KeyUp(key);
         Host.RunFrame();
     }
 

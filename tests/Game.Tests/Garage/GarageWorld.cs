@@ -54,14 +54,7 @@ internal sealed class GarageWorld : IDisposable
     public void EndVideo() => _e.EndVideo();
 
     /// <summary>A key pressed for one frame and let go the next.</summary>
-    public void Key(KeyCode key)
-    {
-        var feed = InputFeed.Of(W.World);
-        feed.KeyDown(key);
-        W.Host.RunFrame();
-        feed.KeyUp(key);
-        W.Host.RunFrame();
-    }
+    public void Key(KeyCode key) => W.Key(key);
 
     /// <summary>A drag across the strip from right to left (or left to right) over the given frames, through the input layer.</summary>
     public void Swipe(float dx, int frames)

@@ -122,14 +122,22 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
     public void OnChestBoxPressed(GameObject chestBox)
     {
         if (currentKeyCount <= 0 || Rewards.Count == 0) return;
+        Game.Audio.GameSound.Play(Game.Audio.SoundId.ChestOpen);
         int i = GetRewardIndex(Rewards.Count);
         int reward = Rewards[i];
         Rewards.RemoveAt(i);
         var chest = chestBox.GetComponent<Chest>();
-        if (reward < 0) PaySkin(chestBox);
-        else if (chest != null) PayCoins(chest);
         chestCollected++;
         currentKeyCount--;
+        // The spent key is stored with what the chest paid, so no kill in between pays a chest twice.
+        var spent = new PreferenceBatch().SetInt(EconomyKeys.ChestKeys, currentKeyCount);
+        if (reward < 0)
+        {
+            PaySkin(chestBox);
+            Prefs.Write(spent);
+        }
+        else if (chest != null) PayCoins(chest, spent);
+        else Prefs.Write(spent);
         Invoke(StoreKeys, 0.2f * Time.TimeScale);
         UpdateChests();
     }
@@ -178,12 +186,12 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         GameController.Instance.UpdatePlayerSkin();
     }
 
-    private void PayCoins(Chest chest)
+    private void PayCoins(Chest chest, PreferenceBatch alsoStored)
     {
         int amount = 5 * GameRandom.Range(3, 21);
         var label = chest.coinRewardValue != null ? chest.coinRewardValue.GetComponentInChildren<Text>(includeInactive: true) : null;
         if (label != null) label.text = amount.ToString(CultureInfo.InvariantCulture);
-        CurrencyManager.Instance.AddCoin(amount);
+        CurrencyManager.Instance.AddCoin(amount, alsoStored);
         if (chest.coinReward == null) return;
         chest.coinReward.SetActive(true);
         float scale = Time.TimeScale;

@@ -48,6 +48,7 @@ public sealed class Key : Component
             int k = Prefs.GetInt(EconomyKeys.ChestKeys);
             Log.Debug("Keys" + k);
             if (k < MaxKeys) Prefs.SetInt(EconomyKeys.ChestKeys, k + 1);
+            Game.Audio.GameSound.Play(Game.Audio.SoundId.Key);
         }
         FlyOff();
     }

@@ -93,6 +93,7 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
     public void OpenPanel()
     {
         GameObject.SetActive(true);
+        Game.Audio.GameSound.Play(Game.Audio.SoundId.Gift);
         if (SkinSelector != null) SkinSelector.Transform.DOScale(OpenPanelSelectorScale, 2f * Time.TimeScale);
     }
 

@@ -37,7 +37,12 @@ public sealed class Player : Component
     public static bool AbleToSpeed { get => ableToSpeed; set => ableToSpeed = value; }
     public bool Dead { get => dead; set => dead = value; }
 
-    protected override void Awake() => GameController.Instance.UpdatePlayerSkin();
+    protected override void Awake()
+    {
+        GameController.Instance.UpdatePlayerSkin();
+        // Every ball casts a shadow, so its height over the course reads at a glance.
+        if (GetComponent<BlobShadow>() is null) GameObject.AddComponent<BlobShadow>();
+    }
 
     protected override void OnEnable()
     {
@@ -81,6 +86,7 @@ public sealed class Player : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.Name == StartObjectName) ableToSpeed = true;
+        Game.Audio.GameSound.Impact(collision.RelativeVelocity.Length());
     }
 
     /// <summary>A speed pad's push for this physics step.</summary>

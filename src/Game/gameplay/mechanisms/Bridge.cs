@@ -42,7 +42,11 @@ public sealed class Bridge : Component
     {
         pos = !pos;
         positionReached = false;
+        _swung = true;
     }
+
+    // Only a swing the player started clicks into place; the settling at level start is silent.
+    private bool _swung;
 
     protected override void Update()
     {
@@ -52,6 +56,8 @@ public sealed class Bridge : Component
         if (RotationMath.SameRotation(t.Rotation, target))
         {
             positionReached = true;
+            if (_swung) Game.Audio.GameSound.Play(Game.Audio.SoundId.Snap);
+            _swung = false;
             return;
         }
         t.Rotation = RotationMath.RotateTowards(t.Rotation, target, speed * Time.DeltaTime);

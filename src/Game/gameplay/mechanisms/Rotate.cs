@@ -96,9 +96,16 @@ public sealed class Rotate : Component
         var target = TargetRotation();
         float dt = Time.DeltaTime;
         var t = Transform;
-        if (snap && TrySnap(target, out var snapped)) t.Rotation = RotationMath.Nlerp(t.Rotation, snapped, 2f * dt);
+        var snapped = target;
+        bool captured = snap && TrySnap(target, out snapped);
+        // Turning into a snap angle clicks; resting in one when the level starts does not.
+        if (captured && _snapped == false) Game.Audio.GameSound.Play(Game.Audio.SoundId.Snap);
+        _snapped = captured;
+        if (captured) t.Rotation = RotationMath.Nlerp(t.Rotation, snapped, 2f * dt);
         else t.Rotation = RotationMath.Nlerp(t.Rotation, target, 4f * dt);
     }
+
+    private bool? _snapped;
 
     private void AutoRotate()
     {

@@ -45,10 +45,12 @@ public sealed class AdManager : Singleton<AdManager>
         n.RewardedAdFailedToDisplay += RewardedAdFailedToDisplayEvent;
         n.RewardedAdReceivedReward += OnRewardedAdReceivedRewardEvent;
         n.RewardedAdHidden += OnRewardedAdDismissedEvent;
+        Consent.GDPRConsentManager.OnGDPRVerified += OnGDPRVerifiedEvent;
     }
 
     protected override void OnDisable()
     {
+        Consent.GDPRConsentManager.OnGDPRVerified -= OnGDPRVerifiedEvent;
         if (_bound is null) return;
         var n = _bound.Notifications;
         n.RewardedAdLoaded -= OnRewardedAdLoadedEvent;
@@ -85,6 +87,7 @@ public sealed class AdManager : Singleton<AdManager>
         if (string.IsNullOrWhiteSpace(AdUnit))
             Log.Warning($"Ad network settings \"{SettingsPath}\" have no rewarded ad unit; no video will load.");
         Network.SetSdkKey(key);
+        Network.SetConsentRegion(settings.consentRegion);
         Network.InitializeSdk();
     }
 

@@ -7,6 +7,8 @@ public sealed class AdsSettings : Asset
 {
     public string sdkKey_android = "";
     public string rewardedId_android = "";
+    /// <summary>For the desktop's simulated network: the player's country (two letters), empty for the system's locale.</summary>
+    public string consentRegion = "";
 
     public string GetSDkKey() => sdkKey_android;
 

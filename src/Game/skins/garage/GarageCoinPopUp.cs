@@ -18,9 +18,10 @@ internal static class GarageCoinPopUp
     public const float FadeDelay = 0.5f;
     public const float FadeSeconds = 0.25f;
 
-    public static void Spawn(Component host, GameObject template, GameObject from, float unit)
+    /// <summary>The card, already rising; <paramref name="haptic"/> is felt as it appears.</summary>
+    public static GameObject Spawn(Component host, GameObject template, GameObject from, float unit, HapticPreset haptic = HapticPreset.LightImpact)
     {
-        GameController.Instance.PlayHaptic(HapticPreset.LightImpact);
+        GameController.Instance.PlayHaptic(haptic);
         float k = Time.TimeScale;
         var popUp = EngineObject.Instantiate(template, host.Transform);
         popUp.SetActive(true);
@@ -31,6 +32,7 @@ internal static class GarageCoinPopUp
         var top = rect.Position + new Vector2(0f, unit);
         Tweens.To(() => rect.Position, p => rect.Position = p, top, RiseSeconds * k).SetTarget(rect);
         popUp.Transform.DOScale(ShownScale, GrowSeconds * k).SetEase(Ease.OutBack).OnComplete(() => FadeAway(popUp, k));
+        return popUp;
     }
 
     private static void FadeAway(GameObject popUp, float k)

@@ -172,16 +172,7 @@ public sealed class GarageKeyboard : Component
         return page != null && _index >= 0 && _index < page.CharButtons.Length ? page.CharButtons[_index].GetComponent<RectTransform>() : null;
     }
 
-    private void ShowRing(RectTransform? target)
-    {
-        if (focusRing == null) return;
-        bool on = target != null;
-        if (focusRing.GameObject.ActiveSelf != on) focusRing.GameObject.SetActive(on);
-        if (target == null) return;
-        float scale = target.Transform.LossyScale.X / MathF.Max(1e-6f, focusRing.Transform.Parent?.LossyScale.X ?? 1f);
-        focusRing.sizeDelta = target.Rect.Size * scale + new Vector2(2f * ringMargin);
-        focusRing.Position = target.Position;
-    }
+    private void ShowRing(RectTransform? target) => Game.Util.FocusRing.Place(focusRing, target, ringMargin);
 
     /// <summary>What has the highlight, for tests: a page position, or −1 − the bottom button's index.</summary>
     public int Focus => _bottomIndex >= 0 ? -1 - _bottomIndex : _index;

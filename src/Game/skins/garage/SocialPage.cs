@@ -28,18 +28,6 @@ public static class SocialPage
             Log.Warning($"The social page's setting '{SocialPageSettings.AssetPath}' cannot be read: {string.Join("; ", problems)}");
             return false;
         }
-        string address = settings!.address;
-        if (!WebAddress.IsOpenable(address))
-        {
-            Log.Warning($"Not opening the social page '{Shorten(address)}': only http and https addresses are opened");
-            return false;
-        }
-        return GameServices.WebPages.Open(address);
-    }
-
-    private static string Shorten(string s)
-    {
-        var flat = s.Replace("\n", "\\n").Replace("\r", "\\r");
-        return flat.Length <= 120 ? flat : flat[..120] + "…";
+        return WebAddress.TryOpen(settings!.address, "the social page");
     }
 }

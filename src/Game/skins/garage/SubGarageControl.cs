@@ -147,6 +147,7 @@ public sealed class SubGarageControl : Component
             for (int step = 0; step < steps; step++)
             {
                 CharButtons[current].PlaySlectionAnimation();
+                Game.Audio.GameSound.Play(Game.Audio.SoundId.LotteryTick);
                 yield return new WaitForSeconds(wait);
                 candidates.Clear();
                 foreach (int p in LockedChar) if (p != current) candidates.Add(p);

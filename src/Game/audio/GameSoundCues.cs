@@ -1,0 +1,40 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Audio;
+
+/// <summary>
+/// Makes the sound clips when the game starts and plays the effects of hub occurrences and button
+/// presses; pick-ups and the level-end panel's pieces play theirs where they happen.
+/// </summary>
+public sealed class GameSoundCues : Component
+{
+    protected override void Awake() => GameSound.EnsureLoaded();
+
+    protected override void OnEnable()
+    {
+        EventManager.onWin += OnWin;
+        EventManager.onPlayerKill += OnKill;
+        EventManager.onRedButtonDown += OnRedButtonDown;
+        // The handler is static: removing it first keeps one subscription whatever came before.
+        Button.Clicked -= OnButtonClicked;
+        Button.Clicked += OnButtonClicked;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.onWin -= OnWin;
+        EventManager.onPlayerKill -= OnKill;
+        EventManager.onRedButtonDown -= OnRedButtonDown;
+        Button.Clicked -= OnButtonClicked;
+    }
+
+    private static void OnWin() => GameSound.Play(SoundId.Win);
+
+    private static void OnKill() => GameSound.Play(SoundId.Lose);
+
+    private static void OnRedButtonDown() => GameSound.Play(SoundId.RedButton);
+
+    private static void OnButtonClicked(Button button) => GameSound.Play(SoundId.Tap);
+}

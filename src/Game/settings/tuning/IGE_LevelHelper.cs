@@ -1,0 +1,54 @@
+using System.Globalization;
+using Engine.Core;
+using Game.Core;
+
+namespace Game.Settings;
+
+/// <summary>A dimension row, a level row and a jump straight to that level through the level loader; nothing is stored.</summary>
+public sealed class IGE_LevelHelper : Component
+{
+    public IGE_Slider? dimensionSlider;
+    public IGE_Slider? levelSlider;
+
+    public void InitializeSliders()
+    {
+        var loader = LevelLoader.Instance;
+        int dimensions = loader.GetCustomSceneManagers.Count;
+        int dimension = loader.dimentionId;
+        dimensionSlider?.Initialize("Dimension: ", DimensionName(dimension), 0f, Math.Max(0, dimensions - 1), dimension, UpdateDimensionSlider);
+        levelSlider?.Initialize("Level: ", loader.currentLevelNumber.ToString(CultureInfo.InvariantCulture),
+            1f, SceneCount(dimension), loader.currentLevelNumber, UpdateLevelSlider);
+    }
+
+    public void UpdateDimensionSlider()
+    {
+        if (dimensionSlider == null) return;
+        int d = (int)dimensionSlider.Value;
+        dimensionSlider.SetSliderValueText(DimensionName(d));
+        if (levelSlider != null) levelSlider.SetSliderRange(1f, SceneCount(d), levelSlider.Value);
+        UpdateLevelSlider();
+    }
+
+    public void UpdateLevelSlider() => levelSlider?.SetSliderValueText(levelSlider.Value.ToString(CultureInfo.InvariantCulture));
+
+    public void JumpToLevel()
+    {
+        if (dimensionSlider == null || levelSlider == null) return;
+        var loader = LevelLoader.Instance;
+        loader.dimentionId = (int)dimensionSlider.Value;
+        loader.currentLevelNumber = (int)levelSlider.Value;
+        loader.currentSceneIndex = loader.currentLevelNumber - 1;
+        Gameplay.Ball.Player.ableToSpeed = false;
+        loader.LoadNextLevelScene();
+    }
+
+    private static CustomSceneManager? Catalogue(int dimension)
+    {
+        var list = LevelLoader.Instance.GetCustomSceneManagers;
+        return dimension >= 0 && dimension < list.Count ? list[dimension] : null;
+    }
+
+    private static string DimensionName(int dimension) => Catalogue(dimension)?.Name ?? "none";
+
+    private static int SceneCount(int dimension) => Math.Max(1, Catalogue(dimension)?.SceneCount() ?? 1);
+}

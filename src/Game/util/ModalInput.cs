@@ -1,0 +1,47 @@
+using Engine.Core;
+
+namespace Game.Util;
+
+/// <summary>
+/// The screens that hold the keyboard while they are open (dialogs, the tuning overlay): only the one
+/// opened last answers the keys, and the screens beneath leave them alone.
+/// </summary>
+public static class ModalInput
+{
+    private static readonly List<Component> Open = new();
+
+    public static void Hold(Component holder)
+    {
+        Open.Remove(holder);
+        Open.Add(holder);
+    }
+
+    public static void Release(Component holder) => Open.Remove(holder);
+
+    /// <summary>Whether any screen holds the keyboard.</summary>
+    public static bool AnyOpen
+    {
+        get
+        {
+            Prune();
+            return Open.Count > 0;
+        }
+    }
+
+    /// <summary>Whether <paramref name="holder"/> is the one that answers the keys.</summary>
+    public static bool IsTop(Component holder)
+    {
+        Prune();
+        return Open.Count > 0 && ReferenceEquals(Open[^1], holder);
+    }
+
+    // A holder left in a world that is no longer running is not over anything.
+    private static void Prune()
+    {
+        for (int i = Open.Count - 1; i >= 0; i--)
+        {
+            var c = Open[i];
+            if (!c || !World.HasCurrent || !ReferenceEquals(c.GameObject.World, World.Current)) Open.RemoveAt(i);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Persistence;
+
+namespace Game.Util;
+
+public static partial class PlayerPrefsMV
+{
+    /// <summary>The key material of the installation, as the key file holds it.</summary>
+    public sealed class DecryptionInfo
+    {
+        public int cryptIterations;
+        public string crpytPass = "";
+        public string cryptSalt = "";
+    }
+
+    /// <summary>
+    /// Loads the key file of the data folder, or makes it once at random. A missing or damaged file is
+    /// replaced (values encrypted with the lost material then read as absent); the file is written
+    /// whole or not at all.
+    /// </summary>
+    public static class CryptInfoGenerator
+    {
+        public const string FileName = "/cryptInfo.txt";
+        public const int MinIterations = 10;
+        public const int MaxIterations = 44;
+        public const int PasswordLength = 8;
+        public const int SaltBytes = 10;
+        /// <summary>Letters, digits and 14 punctuation symbols that need no escaping in JSON.</summary>
+        public const string PasswordPool = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789!#$%&()*+-.:=?";
+
+        private static bool hasDataLoaded;
+        private static DecryptionInfo cryptInfo = new();
+
+        public static string FilePath => Application.PersistentDataPath + FileName;
+
+        public static string GetPassword() => Loaded().crpytPass;
+        public static string GetSalt() => Loaded().cryptSalt;
+        public static int GetIterations() => Loaded().cryptIterations;
+
+        internal static void Forget()
+        {
+            hasDataLoaded = false;
+            cryptInfo = new DecryptionInfo();
+        }
+
+        private static DecryptionInfo Loaded()
+        {
+            if (!hasDataLoaded) LoadData();
+            return cryptInfo;
+        }
+
+        private static void LoadData()
+        {
+            string path = FilePath;
+            var read = ReadFile(path, out bool existed);
+            if (read is null && !existed && HasEncryptedEntries())
+                Log.Warning($"The key file {path} is missing; new key material is made, and the encrypted preferences stored before read as absent.");
+            cryptInfo = read ?? Generate(path);
+            hasDataLoaded = true;
+        }
+
+        private static DecryptionInfo? ReadFile(string path, out bool existed)
+        {
+            string text;
+            existed = false;
+            try
+            {
+                if (!File.Exists(path)) return null;
+                existed = true;
+                text = File.ReadAllText(path, Encoding.UTF8);
+            }
+            catch (Exception e) when (StorageFault.IsStorageFault(e))
+            {
+                Log.Warning($"The key file {path} cannot be read ({e.Message}); new key material is made, and encrypted preferences made with the old one read as absent.");
+                return null;
+            }
+            if (JsonRecord.TryFromJson(text, Game.Core.StoredJson.Records.DecryptionInfo, out var info) && Problem(info) is null) return info;
+            string why = info is null ? "not a key record" : Problem(info)!;
+            Log.Warning($"The key file {path} is damaged ({why}); it is replaced, and encrypted preferences made with the old key material read as absent.");
+            return null;
+        }
+
+        private static bool HasEncryptedEntries()
+        {
+            foreach (var entry in Prefs.Store.Entries())
+                if (IsEncryptedText(entry.Key)) return true;
+            return false;
+        }
+
+        /// <summary>What makes a record unusable as key material, or null when it is sound.</summary>
+        private static string? Problem(DecryptionInfo info) =>
+            info.cryptIterations < 1 ? $"iteration count {info.cryptIterations}"
+            : string.IsNullOrEmpty(info.crpytPass) ? "no password"
+            : string.IsNullOrEmpty(info.cryptSalt) ? "no salt"
+            : null;
+
+        private static DecryptionInfo Generate(string path)
+        {
+            var info = new DecryptionInfo
+            {
+                cryptIterations = RandomNumberGenerator.GetInt32(MinIterations, MaxIterations + 1),
+                crpytPass = RandomNumberGenerator.GetString(PasswordPool, PasswordLength),
+                cryptSalt = Encoding.UTF8.GetString(NonZeroBytes(SaltBytes)),
+            };
+            Write(path, JsonRecord.ToJson(info, Game.Core.StoredJson.Records.DecryptionInfo));
+            return info;
+        }
+
+        private static byte[] NonZeroBytes(int count)
+        {
+            var bytes = new byte[count];
+            for (int i = 0; i < count; i++)
+                bytes[i] = (byte)RandomNumberGenerator.GetInt32(1, 256);
+            return bytes;
+        }
+
+        /// <summary>A temporary file renamed over the key file, so a kill mid-write never leaves half of one.</summary>
+        private static void Write(string path, string json)
+        {
+            // Its own temporary name: copies of the game started side by side may both be making one.
+            string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            try
+            {
+                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(new UTF8Encoding(false).GetBytes(json));
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temporary, path, overwrite: true);
+            }
+            catch (Exception e) when (StorageFault.IsStorageFault(e))
+            {
+                try { File.Delete(temporary); } catch (Exception left) when (StorageFault.IsStorageFault(left)) { }
+                Log.Error($"The key file {path} cannot be written ({e.Message}); encrypted preferences of this run cannot be read in the next one.");
+            }
+        }
+    }
+}
