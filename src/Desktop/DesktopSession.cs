@@ -33,6 +33,7 @@ public sealed class DesktopSession : IDisposable
     private readonly DataFolderLock? _lock;
     private readonly FileLogSink? _fileLog;
     private readonly ConsoleLogSink? _consoleLog;
+    private QueuedAnalyticsSink? _analytics;
 
     private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog)
     {
@@ -105,7 +106,8 @@ public sealed class DesktopSession : IDisposable
 
         var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
         GameServices.Haptics = session.Haptics;
-        var analytics = new JsonLinesFile(Path.Combine(folder, AnalyticsFile));
+        // Events are queued and written to the file by a thread of their own, off the frame's path.
+        var analytics = session._analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(folder, AnalyticsFile)));
         GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
         GameServices.Social = new LocalSocialSdk(analytics);
         GameServices.Attribution = new LocalAttributionSdk(analytics);
@@ -158,6 +160,7 @@ public sealed class DesktopSession : IDisposable
         (Engine.Audio.AudioOut.Device as IDisposable)?.Dispose();
         Engine.Audio.AudioOut.Device = new Engine.Audio.SilentAudioDevice();
         (_prefs as IDisposable)?.Dispose();
+        _analytics?.Dispose();
         if (_fileLog is not null)
         {
             Log.RemoveSink(_fileLog);

@@ -122,7 +122,7 @@ internal static class SolutionCheck
         start.FileName = program;
         // Under the dotnet host the program is its assembly; the app host runs it itself.
         if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(SolutionCheck).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SolutionCheck).Assembly.GetName().Name + ".dll"));
         foreach (var arg in new[] { "--replay", solution, "--headless", "--data-dir", dataFolder }) start.ArgumentList.Add(arg);
 
         var output = new List<string>();

@@ -7,13 +7,15 @@ namespace Desktop.Ui;
 public sealed class UiFont : ITextMeasurer, IDisposable
 {
     public const string RelativePath = "fonts/ui-font.ttf";
+    /// <summary>The glyph atlas' side: the interface's glyphs fit in one of this size; more sizes open another page.</summary>
+    public const int AtlasSize = 512;
 
     private readonly Dictionary<int, DynamicSpriteFont> _sizes = new();
 
     public UiFont(string contentRoot)
     {
         var file = Path.Combine(contentRoot, RelativePath);
-        FontSystem = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+        FontSystem = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1, TextureWidth = AtlasSize, TextureHeight = AtlasSize });
         FontSystem.AddFont(File.ReadAllBytes(file));
     }
 

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -42,7 +43,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _toggleFullscreen;
     private int _frames;
     private bool _started;
+    private bool _loadTried;
     private bool _resizing;
+    private readonly FrameTimer _frameTimer;
+    private FrameTimeOverlay? _frameTimes;
+    private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
     public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
@@ -51,6 +56,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _options = options;
         _session = session;
         _replay = replay;
+        _frameTimer = new FrameTimer(world.Stats);
         _fixedStep = replay is not null || options.Record is not null;
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
@@ -63,8 +69,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = _fixedStep;
-        TargetElapsedTime = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
+        // The pacer holds the rate by sleeping; the framework's own fixed step spins on the clock.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -87,21 +93,32 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _compositor = new FrameCompositor(GraphicsDevice);
         if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root) { RenderTargets = _renderer.Targets };
         if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
+        if (_ui is not null) _frameTimes = new FrameTimeOverlay(GraphicsDevice, _ui.Font);
         _input = new DesktopInput(_world, this, _sdl.Listening ? _pointerEvents : null);
         Application.IsHeadless = false;
         Desktop.Services.WindowMinimizer.Window = Window.Handle;
         _insets = Game.Util.ScreenInsets.Load(_world);
         ReportScreenSize();
         _insets.Apply();
+    }
+
+    /// <summary>The game's scenes load in the first update, after the window is shown, so it appears at once.</summary>
+    private bool StartOnce()
+    {
+        if (_loadTried) return _started;
+        _loadTried = true;
         _started = Program.StartScene(_world, _options, _replay);
         if (!_started) { ExitCode = 1; Exit(); }
+        return _started;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (!_started) return;
+        if (!StartOnce()) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
-        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, 0.1f);
+        // An on-time frame is exactly one step of the rate, so the physics steps evenly.
+        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
+        _frameTimer.BeginUpdate(IsActive);
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -111,6 +128,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _input?.Update(Frame);
         _video?.Update(this, _world, Frame);
         _world.Step(delta);
+        _frameTimer.EndStep();
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -122,7 +140,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
+        _frameTimer.BeginDraw();
         DrawWindow(target: null);
+        _frameTimes?.Draw(_world.Stats);
+        _frameTimer.EndDraw();
+        if (_frames == 1 && _started) Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
         base.Draw(gameTime);
         if (last) Exit();
     }
@@ -176,7 +198,14 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_started) CurrentPlacement().Store();
     }
 
-    /// <summary>Follows the window's size, but never below the minimum.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _pacer.FramesPerSecond = Application.TargetFrameRate;
+        _pacer.EndFrame();
+    }
+
+    /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing) return;
@@ -261,6 +290,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _video?.Dispose();
             _compositor?.Dispose();
             _sdl?.Dispose();
+            _frameTimes?.Dispose();
         }
         base.Dispose(disposing);
     }

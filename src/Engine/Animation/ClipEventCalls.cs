@@ -13,9 +13,6 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class ClipEventCalls
 {
-    private static readonly MethodInfo CallNoArgument = typeof(ClipEventCalls).GetMethod(nameof(NoArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo CallWithArgument = typeof(ClipEventCalls).GetMethod(nameof(WithArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
-
     private readonly GameObject _root;
     private readonly AnimationClip _clip;
     private Action[]?[] _calls = Array.Empty<Action[]?>();
@@ -87,38 +84,39 @@ internal sealed class ClipEventCalls
         var fps = fallback.GetParameters();
         if (fps.Length == 0) return Make(target, fallback, null, hasArgument: false);
         var t = fps[0].ParameterType;
-        object? dflt = t == typeof(string) ? "" : t.IsValueType ? Activator.CreateInstance(t) : null;
-        return Make(target, fallback, dflt, hasArgument: true);
+        // Null stands for the default of a value type when the method is invoked.
+        return Make(target, fallback, t == typeof(string) ? "" : null, hasArgument: true);
     }
 
+    /// <summary>
+    /// A ready call: typed delegates for the common shapes, so a call boxes nothing; any other shape is
+    /// invoked with its argument boxed once here. A method returning a sequence is started as one.
+    /// </summary>
     private static Action Make(Component target, MethodInfo m, object? argument, bool hasArgument)
     {
-        var returns = m.ReturnType == typeof(void) ? typeof(object) : m.ReturnType;
+        bool sequence = m.ReturnType == typeof(IEnumerator);
         if (!hasArgument)
-            return (Action)CallNoArgument.MakeGenericMethod(returns).Invoke(null, new object?[] { target, m })!;
-        var type = m.GetParameters()[0].ParameterType;
-        return (Action)CallWithArgument.MakeGenericMethod(type, returns).Invoke(null, new[] { target, m, argument })!;
-    }
-
-    // Typed delegates, so a call boxes nothing; a method returning a sequence is started as one.
-    private static Action NoArgument<TResult>(Component target, MethodInfo m)
-    {
-        if (m.ReturnType == typeof(void)) return m.CreateDelegate<Action>(target);
-        var f = m.CreateDelegate<Func<TResult>>(target);
-        if (typeof(TResult) == typeof(IEnumerator)) return () => target.StartCoroutine((IEnumerator)(object)f()!);
-        return () => f();
-    }
-
-    private static Action WithArgument<TArg, TResult>(Component target, MethodInfo m, TArg argument)
-    {
-        if (m.ReturnType == typeof(void))
         {
-            var a = m.CreateDelegate<Action<TArg>>(target);
-            return () => a(argument);
+            if (m.ReturnType == typeof(void)) return m.CreateDelegate<Action>(target);
+            if (sequence)
+            {
+                var f = m.CreateDelegate<Func<IEnumerator>>(target);
+                return () => target.StartCoroutine(f());
+            }
         }
-        var f = m.CreateDelegate<Func<TArg, TResult>>(target);
-        if (typeof(TResult) == typeof(IEnumerator)) return () => target.StartCoroutine((IEnumerator)(object)f(argument)!);
-        return () => f(argument);
+        else if (m.ReturnType == typeof(void))
+        {
+            switch (argument)
+            {
+                case float v when m.GetParameters()[0].ParameterType == typeof(float): { var a = m.CreateDelegate<Action<float>>(target); return () => a(v); }
+                case int v when m.GetParameters()[0].ParameterType == typeof(int): { var a = m.CreateDelegate<Action<int>>(target); return () => a(v); }
+                case bool v when m.GetParameters()[0].ParameterType == typeof(bool): { var a = m.CreateDelegate<Action<bool>>(target); return () => a(v); }
+                case string v when m.GetParameters()[0].ParameterType == typeof(string): { var a = m.CreateDelegate<Action<string>>(target); return () => a(v); }
+            }
+        }
+        var args = hasArgument ? new[] { argument } : null;
+        if (sequence) return () => target.StartCoroutine((IEnumerator)m.Invoke(target, args)!);
+        return () => m.Invoke(target, args);
     }
 
     private static bool TryConvert(string text, Type type, out object? value)

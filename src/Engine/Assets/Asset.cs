@@ -1,6 +1,7 @@
 namespace Engine.Assets;
 
 /// <summary>A shared data asset read from content; it outlives scenes.</summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)]
 public abstract class Asset
 {
     /// <summary>The asset's path under content/assets, without extension.</summary>

@@ -9,8 +9,12 @@ namespace Engine.Core;
 /// enable each time it becomes active, start once before its first frame, then per-frame,
 /// after-update and physics steps; disable when it becomes inactive; destroy with its object.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the engine reads of a component type by reflection; generic code that adds components of a type parameter annotates it with this.</summary>
+    public const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes AuthoredMembers = Engine.Scenes.Trimming.Authored;
+
     private bool _enabled = true;
     private GameObject _gameObject = null!;
 

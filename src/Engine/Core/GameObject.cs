@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Scenes;
 
 namespace Engine.Core;
@@ -41,9 +42,9 @@ public sealed class GameObject : EngineObject
         PropagateActivation();
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<[DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
-    public Component AddComponent(Type type) => World.AddComponent(this, type, wake: true);
+    public Component AddComponent([DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] Type type) => World.AddComponent(this, type, wake: true);
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -84,7 +85,7 @@ internal sealed class Lifecycle
 
     private static readonly Predicate<Component> IsGone = c => c.destroyed;
 
-    private static int SlotsOf(Type t)
+    private static int SlotsOf([DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] Type t)
     {
         lock (SlotCache)
         {
@@ -98,7 +99,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Numerics;
 using Engine.Events;
@@ -66,6 +67,7 @@ internal static class ObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Engine.Scenes.Trimming.RootedAssemblies)]
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -76,7 +78,7 @@ internal static class ObjectCloner
             case Response response: return CopyResponse(response, map);
             case Array arr:
             {
-                var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                var copy = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                 for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
                 return copy;
             }

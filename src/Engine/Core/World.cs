@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Physics;
@@ -58,6 +59,9 @@ public sealed class World
     internal int HierarchyVersion { get; set; }
     internal SceneBuilder SceneBuilder { get; }
 
+    /// <summary>Frame times for the frame-time overlay; off (and free) unless turned on.</summary>
+    public Engine.Timing.FrameStats Stats { get; } = new();
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
@@ -79,7 +83,9 @@ public sealed class World
             var fixedList = Lifecycle.FixedUpdates;
             for (int i = 0; i < fixedList.Count; i++) if (fixedList[i].CanRun) fixedList[i].FixedUpdate();
             float fdt = Clock.FixedDeltaTime;
+            Stats.BeginPhysics();
             for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fdt);
+            Stats.EndPhysics();
             Coroutines.NotifyFixedStep();
             Clock.InFixedStep = false;
             if (Lifecycle.HasPendingStarts) Lifecycle.RunStarts();
@@ -127,7 +133,7 @@ public sealed class World
 
     // ---- creation and destruction ----
 
-    internal Component AddComponent(GameObject owner, Type type, bool wake)
+    internal Component AddComponent(GameObject owner, [DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)] Type type, bool wake)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));

@@ -42,6 +42,7 @@ public sealed class ResponseCall
 }
 
 /// <summary>An ordered invocation list stored with a scene, plus listeners added by code.</summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Engine.Scenes.Trimming.Authored)]
 public class Response
 {
     internal readonly List<ResponseCall> calls = new();

@@ -1,63 +1,37 @@
 using System.Globalization;
-using System.Text;
+using Engine.Persistence;
 
 namespace Engine.Logging;
 
 /// <summary>
-/// Appends log lines, each prefixed with its UTC time, to a file. Every line is flushed as
-/// written, so a crash keeps everything logged before it.
+/// Appends log lines, each prefixed with its UTC time, to a file. The lines are written and flushed on
+/// a thread of their own, moments after they are logged, so logging never waits for the disk; Flush and
+/// Dispose wait for every line logged before them.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly Lock _gate = new();
-    private readonly StreamWriter _writer;
-    private bool _disposed;
-    private bool _failing;
+    private readonly BackgroundLineWriter _writer;
 
-    public FileLogSink(string path)
+    // Opened at once, so a file that cannot be opened is known here.
+    public FileLogSink(string path) : this(BackgroundLineWriter.OpenAppend(path), Path.GetFullPath(path)) { }
+
+    /// <summary>A sink over a stream of the caller's; <paramref name="name"/> names it in the message when it cannot be written.</summary>
+    public FileLogSink(Stream stream, string name)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        FilePath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        // ReadWrite sharing lets the file be read (or tailed) while the game runs.
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        FilePath = name;
+        // A full disk must not stop the game; the console still gets every line.
+        _writer = new BackgroundLineWriter(() => stream, e =>
+            Console.Error.WriteLine($"The log file {FilePath} cannot be written ({e.Message}); log lines go to the console only."));
     }
 
     public string FilePath { get; }
 
     public void Write(in LogEntry entry)
-    {
-        var line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)
-                   + " " + ConsoleLogSink.Format(entry);
-        lock (_gate)
-        {
-            // Logging after shutdown is dropped rather than thrown from wherever it happened.
-            if (_disposed) return;
-            try
-            {
-                _writer.WriteLine(line);
-                _failing = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk must not stop the game; the console still gets every line.
-                if (_failing) return;
-                _failing = true;
-                Console.Error.WriteLine($"The log file {FilePath} cannot be written ({e.Message}); log lines go to the console only.");
-            }
-        }
-    }
+        => _writer.Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + ConsoleLogSink.Format(entry));
 
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_disposed) return;
-            _disposed = true;
-            try { _writer.Dispose(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the last lines could not be flushed
-        }
-    }
+    /// <summary>Waits until every line logged so far is in the file.</summary>
+    public void Flush() => _writer.Flush();
+
+    // Logging after shutdown is dropped rather than thrown from wherever it happened.
+    public void Dispose() => _writer.Dispose();
 }

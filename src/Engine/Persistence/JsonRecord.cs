@@ -14,7 +14,14 @@ namespace Engine.Persistence;
 /// </summary>
 public static class JsonRecord
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private const string ReflectionReason = "Reads and writes any record by reflection; shipped code passes the JsonTypeInfo of a source-generated context instead.";
+    private static JsonSerializerOptions? _reflection;
+
+    /// <summary>
+    /// The settings of the engine's records, for a source-generated context of records (which must also
+    /// say IncludeFields, IgnoreReadOnlyFields and IgnoreReadOnlyProperties in its options attribute).
+    /// </summary>
+    public static JsonSerializerOptions NewOptions() => new()
     {
         IncludeFields = true,
         IgnoreReadOnlyFields = true,
@@ -24,30 +31,60 @@ public static class JsonRecord
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // A NaN or infinite float in a record must not make saving throw.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InDeclaredOrder } },
     };
 
+    /// <summary>The record as JSON, by the generated contract of its type.</summary>
+    public static string ToJson<T>(T record, JsonTypeInfo<T> info)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return JsonSerializer.Serialize(record, info);
+    }
+
+    /// <summary>Reads a record by the generated contract of its type; false (never an exception) for missing, malformed or wrong-shaped text.</summary>
+    public static bool TryFromJson<T>(string? text, JsonTypeInfo<T> info, [NotNullWhen(true)] out T? value)
+        => TryRead(text, t => JsonSerializer.Deserialize(t, info), out value);
+
+    [RequiresUnreferencedCode(ReflectionReason)]
+    [RequiresDynamicCode(ReflectionReason)]
     public static string ToJson<T>(T record)
     {
         ArgumentNullException.ThrowIfNull(record);
         // The runtime type, so a record passed as its base type keeps all its fields.
-        return JsonSerializer.Serialize(record, record.GetType(), Options);
+        return JsonSerializer.Serialize(record, record.GetType(), Reflection);
     }
 
     /// <summary>Reads a record; false (never an exception) for missing, malformed or wrong-shaped text.</summary>
+    [RequiresUnreferencedCode(ReflectionReason)]
+    [RequiresDynamicCode(ReflectionReason)]
     public static bool TryFromJson<T>(string? text, [NotNullWhen(true)] out T? value)
+        => TryRead(text, t => JsonSerializer.Deserialize<T>(t, Reflection), out value);
+
+    private static bool TryRead<T>(string? text, Func<string, T?> read, [NotNullWhen(true)] out T? value)
     {
         value = default;
         if (string.IsNullOrWhiteSpace(text)) return false;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, Options);
+            value = read(text);
             return value is not null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             value = default;
             return false;
+        }
+    }
+
+    private static JsonSerializerOptions Reflection
+    {
+        [RequiresUnreferencedCode(ReflectionReason)]
+        [RequiresDynamicCode(ReflectionReason)]
+        get
+        {
+            if (_reflection is not null) return _reflection;
+            var options = NewOptions();
+            options.TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InDeclaredOrder } };
+            return _reflection = options;
         }
     }
 

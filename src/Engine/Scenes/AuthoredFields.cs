@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Scenes;
@@ -7,7 +8,8 @@ internal static class AuthoredFields
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
 
-    public static IReadOnlyDictionary<string, FieldInfo> Of(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.RootedAssemblies)]
+    public static IReadOnlyDictionary<string, FieldInfo> Of([DynamicallyAccessedMembers(Trimming.Authored)] Type type)
     {
         lock (Cache)
         {

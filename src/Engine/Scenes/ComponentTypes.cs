@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Assets;
 using Engine.Core;
@@ -12,6 +13,8 @@ public static class ComponentTypes
 
     static ComponentTypes() => Register(typeof(ComponentTypes).Assembly);
 
+    /// <summary>Makes the component and asset types of an assembly known by name; the game's own assemblies are trimming roots, so none is trimmed away.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Trimming.RootedAssemblies)]
     public static void Register(Assembly assembly)
     {
         lock (ByName)
@@ -34,6 +37,8 @@ public static class ComponentTypes
     }
 
     /// <summary>The type of that name deriving from baseType, or null with the reason.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = Trimming.RootedAssemblies)]
+    [return: DynamicallyAccessedMembers(Trimming.Authored)]
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
         problem = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -6,8 +7,9 @@ using Engine.Core;
 
 namespace Engine.Scenes;
 
-internal sealed class ComponentPlan(Type type, bool enabled)
+internal sealed class ComponentPlan([DynamicallyAccessedMembers(Trimming.Authored)] Type type, bool enabled)
 {
+    [DynamicallyAccessedMembers(Trimming.Authored)]
     public Type Type { get; } = type;
     public bool Enabled { get; } = enabled;
     public List<(FieldInfo Field, ValuePlan Value)> Fields { get; } = new();

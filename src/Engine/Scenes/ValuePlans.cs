@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using Engine.Core;
@@ -23,13 +24,15 @@ internal sealed class ConstPlan(object? value) : ValuePlan
     public override object? Produce(BuildContext? ctx) => Value;
 }
 
-internal sealed class ListPlan(Type type, Type element, ValuePlan[] items) : ValuePlan
+internal sealed class ListPlan(Type type, ValuePlan[] items) : ValuePlan
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         if (type.IsArray)
         {
-            var arr = Array.CreateInstance(element, items.Length);
+            var arr = Array.CreateInstanceFromArrayType(type, items.Length);
             for (int i = 0; i < items.Length; i++) arr.SetValue(items[i].Produce(ctx), i);
             return arr;
         }
@@ -41,6 +44,8 @@ internal sealed class ListPlan(Type type, Type element, ValuePlan[] items) : Val
 
 internal sealed class RecordPlan(Type type, (FieldInfo Field, ValuePlan Value)[] fields) : ValuePlan
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         var record = Activator.CreateInstance(type)!;
@@ -65,6 +70,8 @@ internal sealed record CallPlan(int Node, Type? ComponentType, MethodInfo Method
 
 internal sealed class ResponsePlan(Type type, CallPlan[] calls) : ValuePlan
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = Trimming.RootedAssemblies)]
     public override object? Produce(BuildContext? ctx)
     {
         var response = (Response)Activator.CreateInstance(type)!;

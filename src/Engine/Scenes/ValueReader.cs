@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -85,6 +86,7 @@ internal static class ValueReader
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.RootedAssemblies)]
     public static bool IsRecord(Type type)
         => type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null
            && !typeof(EngineObject).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
@@ -187,9 +189,10 @@ internal static class ValueReader
             var item = Read(e, element, scope, $"{where}[{i++}]", problems, brokenAssetsLeftEmpty);
             if (item is not null) items.Add(item);
         }
-        return problems.Count > before ? null : new ListPlan(listType, element, items.ToArray());
+        return problems.Count > before ? null : new ListPlan(listType, items.ToArray());
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
     private static ValuePlan? ReadRecord(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
     {
         if (json.ValueKind != JsonValueKind.Object) return Wrong(json, type, where, problems);
@@ -206,6 +209,7 @@ internal static class ValueReader
     }
 
     /// <summary>A response: [{"target": ref, "component": type?, "method": name, "arg": value?}, ...].</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
     private static ValuePlan? ReadResponse(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
     {
         if (!scope.AllowsObjectReferences) { problems.Add($"{where}: assets cannot hold responses"); return null; }
@@ -222,6 +226,7 @@ internal static class ValueReader
         return problems.Count > before ? null : new ResponsePlan(type, calls.ToArray());
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.RootedAssemblies)]
     private static CallPlan? ReadCall(JsonElement e, Type[] dynamicTypes, IReadScope scope, string where, List<string> problems)
     {
         if (e.ValueKind != JsonValueKind.Object

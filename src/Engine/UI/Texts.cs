@@ -29,10 +29,18 @@ public sealed class TextTable
     /// <summary>Reads a table; an exception names the source and what is wrong with it.</summary>
     public static TextTable Parse(string language, string json, string source)
     {
-        Dictionary<string, string>? texts;
-        try { texts = JsonSerializer.Deserialize<Dictionary<string, string>>(json, new JsonSerializerOptions { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip }); }
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{source}: not a JSON object of texts");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"{source}: the text of '{p.Name}' is not a string");
+                texts[p.Name] = p.Value.GetString()!;
+            }
+        }
         catch (JsonException e) { throw new FormatException($"{source}: not a JSON object of texts ({e.Message})", e); }
-        if (texts is null) throw new FormatException($"{source}: not a JSON object of texts");
         foreach (var (key, text) in texts)
             if (string.IsNullOrEmpty(text)) throw new FormatException($"{source}: the text of '{key}' is empty");
         return new TextTable(language, texts);

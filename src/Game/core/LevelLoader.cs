@@ -193,7 +193,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         var catalogue = Catalogue;
         var text = _standIn ? "" : Prefs.GetString(PrefKeys.UpcomingLevels);
-        if (JsonRecord.TryFromJson<UpcomingLevels>(text, out var stored)
+        if (JsonRecord.TryFromJson(text, StoredJson.Records.UpcomingLevels, out var stored)
             && stored?.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0 && i < catalogue.SceneCount())
             && list.Exists(catalogue.SceneExists))
         {
@@ -210,7 +210,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (fresh.Count == 0) fresh.AddRange(Enumerable.Range(0, catalogue.SceneCount()).Where(catalogue.SceneExists));
         fresh.Shuffle(PlaylistRandom());
         upcomingLevelsList = fresh;
-        if (!_standIn) Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh)));
+        if (!_standIn) Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh), StoredJson.Records.UpcomingLevels));
     }
 
     /// <summary>Random source for the playlist shuffle; tests pin it.</summary>
@@ -250,7 +250,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             Prefs.Write(batch);
             levelCompleted = true;
         }
-        GC.Collect();
+        // No forced collection: it would stall the winning frame; the collector runs when it needs to.
         Resources.UnloadUnusedAssets();
     }
 

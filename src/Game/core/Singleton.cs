@@ -6,7 +6,7 @@ namespace Game.Core;
 /// The scene singleton: <see cref="Instance"/> finds the first active T in the loaded scenes or makes
 /// an object for one. A duplicate destroys its own object when it wakes, unless T has a wake step of its own.
 /// </summary>
-public abstract class Singleton<T> : Component where T : Component, new()
+public abstract class Singleton<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Engine.Core.Component.AuthoredMembers)] T> : Component where T : Component, new()
 {
     private static T? instance;
 

@@ -85,9 +85,9 @@ public static class StoredKeys
     public static void Use() => Prefs.Rules = Rules;
 
     private static bool IsPlaylist(string text) =>
-        JsonRecord.TryFromJson(text, out UpcomingLevels? stored) && stored.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0);
+        JsonRecord.TryFromJson(text, StoredJson.Records.UpcomingLevels, out var stored) && stored.upcomingLevelsList is { Count: > 0 } list && list.TrueForAll(i => i >= 0);
 
     private static bool IsPendingReward(string text) =>
-        JsonRecord.TryFromJson(text, out LevelRewardInfo? reward)
+        JsonRecord.TryFromJson(text, StoredJson.Records.LevelRewardInfo, out var reward)
         && reward.levelNo >= 1 && reward.rewardAmount >= 1 && reward.rewardAmount <= MaxPendingReward;
 }

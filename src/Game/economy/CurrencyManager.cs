@@ -90,7 +90,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     /// <summary>Adds the pending reward record to a batch (the win stores it with the next level number).</summary>
     public static PreferenceBatch OweLevelReward(PreferenceBatch batch, int levelIndex, int rewardAmount)
-        => batch.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount)));
+        => batch.SetString(EconomyKeys.LevelRemainingReward, JsonRecord.ToJson(new LevelRewardInfo(levelIndex, rewardAmount), Core.StoredJson.Records.LevelRewardInfo));
 
     public void ClearRemainingLevelReward() => Prefs.DeleteKey(EconomyKeys.LevelRemainingReward);
 
@@ -102,7 +102,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         if (!Prefs.HasKey(EconomyKeys.LevelRemainingReward)) return;
         string text = Prefs.GetString(EconomyKeys.LevelRemainingReward);
         // Paid and deleted together, or deleted whatever it held, so it can neither block start-up nor pay twice.
-        if (JsonRecord.TryFromJson(text, out LevelRewardInfo? reward))
+        if (JsonRecord.TryFromJson(text, Core.StoredJson.Records.LevelRewardInfo, out var reward))
         {
             PayLevelReward(reward.rewardAmount);
             return;

@@ -156,7 +156,7 @@ public static class RecordingJson
     {
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.Append("{\n  \"scene\": ").Append(JsonSerializer.Serialize(recording.Scene))
+        text.Append("{\n  \"scene\": ").Append('"').Append(JsonEncodedText.Encode(recording.Scene).Value).Append('"')
             .Append(",\n  \"frames\": ").Append(recording.Frames.ToString(inv))
             .Append(",\n  \"events\": [");
         for (int i = 0; i < recording.Events.Count; i++)

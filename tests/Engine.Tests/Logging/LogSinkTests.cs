@@ -21,7 +21,7 @@ public sealed class LogSinkTests
     }
 
     [Fact]
-    public void The_file_sink_appends_and_each_line_is_on_disk_as_soon_as_it_is_written()
+    public void The_file_sink_appends_and_each_line_is_on_disk_once_flushed_while_still_open()
     {
         var path = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"), "game.log");
         try
@@ -30,7 +30,8 @@ public sealed class LogSinkTests
             using var second = new FileLogSink(path);
             second.Write(new LogEntry(LogLevel.Error, "two", "Ball"));
 
-            // Read while the sink is still open: nothing may be waiting in a buffer.
+            // Read while the sink is still open: once flushed, nothing may be waiting in a buffer.
+            second.Flush();
             var lines = ReadShared(path);
             Assert.Collection(lines,
                 l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[Debug\] one$", l),

@@ -1,0 +1,98 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Replay;
+
+namespace Bench;
+
+/// <summary>A shipped level played by its solution, as a player plays it, headless.</summary>
+internal sealed class PlayedLevel
+{
+    private PlayedLevel(World world, ReplayDriver driver, Recording solution)
+    {
+        World = world;
+        Driver = driver;
+        Solution = solution;
+        Host = new HeadlessHost(world);
+    }
+
+    public World World { get; }
+    public ReplayDriver Driver { get; }
+    public Recording Solution { get; }
+    public HeadlessHost Host { get; }
+
+    /// <summary>A fresh player at the level with its ball loaded, before the first frame of play.</summary>
+    public static PlayedLevel Start(string scene)
+    {
+        var world = ShippedWorld.Create();
+        var content = FolderContent.Locate(AppContext.BaseDirectory)!;
+        var solution = RecordingJson.ReadFile(Path.Combine(content, "scenes", scene + ".solution"));
+        var driver = HeadlessReplay.Start(world, solution, record: false, out _) ?? throw new InvalidOperationException(scene + " did not start");
+        var level = new PlayedLevel(world, driver, solution);
+        if (!level.Host.RunUntil(() => driver.Clock.Loaded, HeadlessReplay.StartFrames)) throw new InvalidOperationException(scene + " did not load");
+        return level;
+    }
+
+    /// <summary>Plays on until that frame of the level, or its end.</summary>
+    public PlayedLevel PlayTo(int frame)
+    {
+        Host.RunUntil(() => Driver.Clock.Frame >= frame || Driver.Outcome != LevelOutcome.Playing, Solution.Frames + HeadlessReplay.MarginFrames);
+        return this;
+    }
+}
+
+/// <summary>
+/// One warm frame in the middle of the shipped level with the most bodies (each iteration plays the
+/// same stretch of it again); the frame must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class HeaviestLevelFrameBenchmarks
+{
+    public const string Scene = "Canyon_017";
+    private const int From = 600, Frames = 120;
+    private PlayedLevel _level = null!;
+
+    [GlobalSetup]
+    public void Warm() => PlayedLevel.Start(Scene).PlayTo(From + Frames); // the code on the path is compiled once
+
+    [IterationSetup]
+    public void Place() => _level = PlayedLevel.Start(Scene).PlayTo(From);
+
+    [Benchmark]
+    [InvocationCount(Frames, 1)]
+    public void Frame() => _level.Host.RunFrame();
+}
+
+/// <summary>The frame a level is won in (warm): it must neither collect nor wait for a file.</summary>
+[MemoryDiagnoser]
+public class WinFrameBenchmarks
+{
+    [Params("Meadow_001", "Canyon_017")]
+    public string Scene = "";
+    private int _winFrame;
+    private PlayedLevel _level = null!;
+
+    [GlobalSetup]
+    public void FindWin() => _winFrame = PlayedLevel.Start(Scene).PlayTo(int.MaxValue).Driver.EndFrame;
+
+    [IterationSetup]
+    public void Place() => _level = PlayedLevel.Start(Scene).PlayTo(_winFrame - 1);
+
+    [Benchmark]
+    [InvocationCount(1, 1)]
+    public bool WinFrame()
+    {
+        _level.Host.RunFrame();
+        return _level.Driver.Outcome == LevelOutcome.Won;
+    }
+}
+
+/// <summary>The first load of a level in a fresh process (cold: the code is compiled as it is first used), from the start-up scene to the ball in place.</summary>
+[SimpleJob(RunStrategy.ColdStart, launchCount: 8, warmupCount: 0, iterationCount: 1)]
+public class FirstLoadBenchmarks
+{
+    [Benchmark]
+    public int FirstLoad() => PlayedLevel.Start("Meadow_001").Driver.Clock.Frame;
+}
