@@ -1,0 +1,44 @@
+#!/usr/bin/env python3
+"""Writes the level scenes from level 18 on of Meadow, Glacier and Canyon (content/scenes/<Dim>_0NN.json).
+
+Each function below is one level: its course, piece by piece. Run from the project's root after a
+change; the solutions beside the scenes are recorded or written by hand and checked with --replay.
+"""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from levelkit import Course  # noqa: E402
+
+ROOT = os.path.join(os.path.dirname(__file__), "..")
+LEVELS = []
+
+
+def level(fn):
+    LEVELS.append(fn)
+    return fn
+
+
+@level
+def meadow_018():
+    c = Course("Meadow", 18, "Meadow 18: one wheel, two parts. The yellow turnstile arm swings with the wheel, the turntable "
+               "beyond it at half the wheel's speed: a quarter turn opens the arm but leaves the channel crooked, so give the wheel "
+               "a half turn. Then lay the red drawbridge over the last gap.")
+    c.lane("Lane", 6, 5, coins=3)
+    c.turnstile("Turnstile", along=-2.0)
+    c.lane("Bank", 2, 3, coins=1)
+    c.turntable("Turntable", start=270, scale=2.0)
+    c.lane("Middle", 3, 4, coins=2)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+if __name__ == "__main__":
+    only = sys.argv[1:]
+    for fn in LEVELS:
+        if only and fn.__name__ not in only:
+            continue
+        print(fn().write(ROOT))
