@@ -36,6 +36,21 @@ def meadow_018():
     return c
 
 
+@level
+def meadow_019():
+    c = Course("Meadow", 19, "Meadow 19: the red door holds the ball at the top. Lay the blue drawbridge over the gap with the "
+               "slider first, then open the door; open it too soon and the ball rolls into the gap.")
+    c.lane("Lane", 4, 4, coins=2)
+    c.door("Door", along=-1.0)
+    c.lane("Slope", 5, 6, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.key(along=1.0)
+    c.lane("Bank", 3, 3, coins=1, pads=(0.5,))
+    c.lane("Run", 4, 5, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
