@@ -248,10 +248,18 @@ class Course:
             box("Floor", [0, -0.15, 0], [WIDTH, 0.3, length], YELLOW, friction=self.s["friction"], rot=[slope, 0, 0]),
             box("WallL", [-1.6, 0.3, 0], [0.2, 0.8, length], YELLOW_DARK),
             box("WallR", [1.6, 0.3, 0], [0.2, 0.8, length], YELLOW_DARK),
-            box("Back", [0, 0.3, -length / 2 - 0.1], [WIDTH + 0.4, 0.8, 0.2], YELLOW_DARK),
             box("Shaft", [0, -2.5, 0], [0.5, 2.4, 0.5], "#5D4037", collider=False, mesh="Cylinder")]})
         self.z += length * math.cos(a)
         self.y -= length * math.sin(a)
+
+    def riser(self, name, height):
+        """A step up of `height` at the cursor: its face stops the ball until something lifts it level."""
+        self.objects.append(box(name, [self.x, self.y + height / 2 - 0.3, self.z + 0.15], [WIDTH + 0.4, height + 0.6, 0.3], self.s["wall"]))
+        self.y += height
+
+    def move_to(self, x, y, z):
+        self.x, self.y, self.z = x, y, z
+        self.low = min(self.low, y)
 
     def wall(self, name, along=0.0, height=1.2):
         self.objects.append(box(name, [self.x, self.y + height / 2 - 0.3, self.z + along], [WIDTH + 0.4, height + 0.3, 0.3], self.s["wall"]))

@@ -51,6 +51,25 @@ def meadow_019():
     return c
 
 
+@level
+def meadow_020():
+    c = Course("Meadow", 20, "Meadow 20: the lane ends in thin air, and a portal opens under the falling ball: it comes out on "
+               "the lower lane beside. There the ball rolls onto a yellow lift under a high step; turn the wheel to raise the lift "
+               "level with the upper lane.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(4.5, end_y - 0.6, end_z - 6.0), guard_along=0.7)
+    c.move_to(4.5, end_y - 1.2, end_z - 7.0)
+    c.lane("Lower", 3, 3, coins=1, pads=(0.6,))
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.key(along=1.0)
+    c.lane("Upper", 4, 3, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
