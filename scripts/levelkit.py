@@ -210,10 +210,10 @@ class Course:
         for side, sx in (("L", -1), ("R", 1)):
             self.objects.append(box(f"{name}Post{side}", [self.x + sx * 1.6, self.y + 1.3, self.z + along], [0.25, 2.8, 0.4], self.s["post"], collider=False))
 
-    def spike_bar(self, name, along, offset=(2.9, 0, 0), up=0.35):
+    def spike_bar(self, name, along, offset=(2.9, 0, 0), up=0.35, x=0.0):
         """A spiked bar across the lane (an enemy) that each click slides by `offset`."""
         spikes = [box(f"Spike{i}", [-1.2 + 0.6 * i, 0.3, 0], [0.3, 0.45, 0.3], SPIKE, collider=False, mesh="Cone") for i in range(5)]
-        self.objects.append({"name": name, "position": [r(self.x), r(self.y + up), r(self.z + along)], "components": [
+        self.objects.append({"name": name, "position": [r(self.x + x), r(self.y + up), r(self.z + along)], "components": [
             kinematic(), {"type": "BoxCollider", "fields": {"size": [2.8, 0.8, 0.5], "isTrigger": True}}, {"type": "Enemy"},
             {"type": "MoveTowardsTarget", "fields": {"offset": list(offset)}}], "children": [box("Bar", [0, 0, 0], [2.8, 0.3, 0.3], RED_DARK, collider=False)] + spikes})
 

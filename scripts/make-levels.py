@@ -70,6 +70,22 @@ def meadow_020():
     return c
 
 
+@level
+def meadow_021():
+    c = Course("Meadow", 21, "Meadow 21: every click swaps the red parts: the door and the first spiked bar rise as the second "
+               "bar comes down. Click to let the ball go; once it is past the first bar, click again to lift the second.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=-1.2)
+    c.lane("Middle", 6, 4, coins=2)
+    c.spike_bar("BarA", along=-1.0, offset=(0, 1.2, 0))
+    c.key(along=1.5)
+    c.lane("Dip", 7, 4, coins=2)
+    c.spike_bar("BarB", along=-1.0, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
