@@ -86,6 +86,24 @@ def meadow_021():
     return c
 
 
+@level
+def glacier_018():
+    c = Course("Glacier", 18, "Glacier 18: one click, in the air. The ball crosses a lowered red drawbridge to a spring that "
+               "throws it over the water, and a spiked bar bars the landing. The click that lifts the bar also raises the "
+               "drawbridge: click while the ball flies.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.red_bridge("Bridge", raised=False, down=3.0)
+    c.lane("Apron", 3, 2, coins=1)
+    c.launcher("Spring", target=c.point(7.5, -0.2 + 0.3), bolt=1.6)
+    c.gap(6.0, drop=0.5)
+    c.lane("Landing", 5, 1, coins=1)
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
