@@ -223,12 +223,62 @@ class Course:
             box("Body", [0, 0, 0], [0.6, 0.6, 0.6], "#6D1B1B", collider=False, rot=[0, 45, 0]),
             box("Spike", [0, 0.45, 0], [0.4, 0.5, 0.4], SPIKE, collider=False, mesh="Cone")]})
 
-    def spike_block(self, name, x, along, side=1):
-        """A spring block: a ball rolling onto it is thrown high and sideways, off the course."""
-        self.objects.append({"name": name, "position": [r(x), r(self.y + 0.2), r(self.z + along)], "rotation": [0, 0 if side > 0 else 180, 0], "components": [
-            {"type": "BoxCollider", "fields": {"size": [1.0, 0.4, 1.0], "isTrigger": True}}, {"type": "ImpulseZone", "fields": {"cardinals": "spikeBlock"}}], "children": [
-            box("Plate", [0, -0.17, 0], [1.0, 0.06, 1.0], "#FF7043", collider=False),
-            box("Spring", [0, -0.1, 0], [0.5, 0.1, 0.5], "#9E9E9E", collider=False, mesh="Cylinder")]})
+    def bumper(self, name, along, side=1, force=9.0, x=None):
+        """A kicker plate across the lane: a ball rolling over it is knocked sideways (to `side`), off the course."""
+        x = self.x if x is None else x
+        self.objects.append({"name": name, "position": [r(x), r(self.y + 0.3), r(self.z + along)], "rotation": [0, 0 if side > 0 else 180, 0], "components": [
+            {"type": "BoxCollider", "fields": {"size": [2.4, 0.6, 0.8], "isTrigger": True}}, {"type": "ImpulseZone", "fields": {"cardinals": "rotationBlock", "rotationBlockForce": force}}], "children": [
+            box("Plate", [0, -0.29, 0], [2.4, 0.04, 0.8], "#FF7043", collider=False),
+            box("Arrow", [0.6, -0.26, 0], [0.5, 0.6, 0.04], "#FFFFFF", collider=False, mesh="Cone", rot=[90, 0, -90])]})
+
+    def funnel(self, name, length=3.0, slope=2.0, wide=2 * (WIDTH - 0.4)):
+        """A floor `wide` across at its start whose slanted walls bring the ball back to a lane's width."""
+        a = math.radians(slope)
+        cy, cz = self.y - length / 2 * math.sin(a), self.z + length / 2 * math.cos(a)
+        inset = (wide - WIDTH) / 2
+        turn = math.degrees(math.atan2(inset, length))
+        wall_len = math.hypot(inset, length)
+        children = [box("Floor", [0, -0.15, 0], [wide, 0.3, length], self.s["floor"], friction=self.s["friction"])]
+        for side, sx in (("WallL", -1), ("WallR", 1)):
+            w = box(side, [sx * (wide / 2 + 0.1 - inset / 2), 0.1, 0], [0.2, 0.8, wall_len], self.s["wall"], rot=[0, -sx * turn, 0])
+            children.append(w)
+        self.objects.append({"name": name, "position": [r(self.x), r(cy), r(cz)], "rotation": [slope, 0, 0], "children": children})
+        self.y -= length * math.sin(a)
+        self.z += length * math.cos(a)
+
+    def save(self):
+        return (self.x, self.y, self.z)
+
+    def restore(self, state):
+        self.x, self.y, self.z = state
+
+    def fork(self, name, length=4.0, slope=2.0, flap="wheel", toward=1):
+        """A wide floor split by a divider, with a flap at the divider's tip that sends the ball to one side:
+        worked by the wheel (it turns with the wheel angle) or by the red button (it mirrors on each click).
+        The flap starts sending the ball to `toward` (+1 right, -1 left). The cursor stays on the centre line."""
+        a = math.radians(slope)
+        w = 2 * (WIDTH - 0.4)
+        cy, cz = self.y - length / 2 * math.sin(a), self.z + length / 2 * math.cos(a)
+        self.objects.append({"name": name, "position": [r(self.x), r(cy), r(cz)], "rotation": [slope, 0, 0], "children": [
+            box("Floor", [0, -0.15, 0], [w, 0.3, length], self.s["floor"], friction=self.s["friction"]),
+            box("WallL", [-(w / 2 + 0.1), 0.1, 0], [0.2, 0.8, length], self.s["wall"]),
+            box("WallR", [w / 2 + 0.1, 0.1, 0], [0.2, 0.8, length], self.s["wall"]),
+            box("Divider", [0, 0.1, 0.5], [0.2, 0.8, length - 1.0], self.s["wall"])]})
+        hy, hz = self.y - 1.0 * math.sin(a), self.z + 1.0
+        angle = 35 * toward
+        arm = [box("Flap", [0, 0.3, -1.1], [0.2, 0.6, 2.2], YELLOW if flap == "wheel" else RED),
+               box("Pin", [0, 0.35, 0], [0.3, 0.4, 0.3], YELLOW_DARK if flap == "wheel" else RED_DARK, collider=False, mesh="Cylinder")]
+        if flap == "wheel":
+            # a wobble turns its object by the wheel angle from no rotation, so the flap's slant is its child's
+            self.objects.append({"name": name + "Flap", "tag": "YellowObject", "position": [r(self.x), r(hy), r(hz)], "components": [kinematic(), {"type": "Wobble"}],
+                                 "children": [{"name": "Slant", "rotation": [0, angle, 0], "children": arm}]})
+        else:
+            self.objects.append({"name": name + "Flap", "position": [r(self.x), r(hy), r(hz)], "rotation": [0, angle, 0],
+                                 "components": [kinematic(), {"type": "Splitter", "fields": {"angle": angle}}], "children": arm})
+        self.y -= length * math.sin(a)
+        self.z += length * math.cos(a)
+        self.low = min(self.low, self.y)
+        return (WIDTH - 0.4) / 2
 
     def launcher(self, name, target, bolt=1.6):
         """A blue spring plate at the cursor that throws the ball onto `target` (a point)."""

@@ -104,6 +104,29 @@ def glacier_018():
     return c
 
 
+@level
+def glacier_019():
+    c = Course("Glacier", 19, "Glacier 19: a fork on the ice. The yellow flap at the divider turns with the wheel and sends the "
+               "ball right, onto a kicker that knocks it into the water: turn the wheel to the left to send it down the left "
+               "lane. There the blue drawbridge needs the slider.")
+    c.lane("Lane", 8, 4, coins=3)
+    half = c.fork("Fork", toward=1)
+    fork_end = c.save()
+    c.x = half
+    c.lane("RightLane", 3, 3, width=2.6, walls=False)
+    c.bumper("Kicker", along=-1.6, side=1, x=half)
+    c.restore(fork_end)
+    c.x = -half
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-2.0, x=-1.9)
+    c.x = 0.0
+    c.funnel("Join", 3, 2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
