@@ -127,6 +127,29 @@ def glacier_019():
     return c
 
 
+@level
+def canyon_018():
+    c = Course("Canyon", 18, "Canyon 18: the red flap at the fork points at a kicker over the drop, and the spiked bar of the "
+               "left lane comes down on the same click that turns the flap. Click before the fork, then again once the ball "
+               "is past the flap to lift the bar ahead of it.")
+    c.lane("Lane", 8, 4, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    fork_end = c.save()
+    c.x = half
+    c.lane("RightLane", 3, 3, width=2.6, walls=False)
+    c.bumper("Kicker", along=-1.6, side=1, x=half)
+    c.restore(fork_end)
+    c.x = -half
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.spike_bar("Bar", along=-1.5, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=-3.6, x=-1.9)
+    c.x = 0.0
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
