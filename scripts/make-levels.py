@@ -150,6 +150,24 @@ def canyon_018():
     return c
 
 
+@level
+def canyon_019():
+    c = Course("Canyon", 19, "Canyon 19: one angle for two parts. The yellow lift rises a hundredth of the wheel's angle and "
+               "the turntable on the cliff above turns with the wheel: only a three-quarter turn lifts the ball high enough "
+               "and lines the channel up. Then lower the red drawbridge.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Ledge", 3, 3, coins=1, pads=(0.5,))
+    c.turntable("Turntable", start=90, snaps=(0, 90, 180, 270))
+    c.lane("Shelf", 3, 4, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
