@@ -168,6 +168,45 @@ def canyon_019():
     return c
 
 
+@level
+def meadow_022():
+    c = Course("Meadow", 22, "Meadow 22: a route choice. The red flap at the fork sends the ball right, into a bed of spikes; "
+               "a click turns it to the left lane. The left lane ends at a gap that the blue drawbridge closes.")
+    c.lane("Lane", 10, 3, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    fork_end = c.save()
+    c.x = half
+    c.lane("RightLane", 3, 3, width=2.6)
+    for i, x in enumerate((-0.7, 0.0, 0.7)):
+        c.spikes(f"Spikes{i}", half + x, along=-1.0)
+    c.restore(fork_end)
+    c.x = -half
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-1.5, x=-1.9)
+    c.x = 0.0
+    c.funnel("Join", 3, 2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_023():
+    c = Course("Meadow", 23, "Meadow 23: aim the landing. A spring throws the ball onto a yellow turntable whose channel lies "
+               "across: give the wheel a quarter turn while the ball is in the air, or before, so it lands in line.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    landing_y = c.y - 0.6
+    c.launcher("Spring", target=(0, landing_y + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.key(along=1.2)
+    c.lane("Run", 5, 4, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
