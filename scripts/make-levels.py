@@ -207,6 +207,24 @@ def meadow_023():
     return c
 
 
+@level
+def glacier_020():
+    c = Course("Glacier", 20, "Glacier 20: red, wheel, red. The red door holds the ball above an ice lift, and the click that "
+               "opens it drops the spiked bar at the top of the cliff. Let the ball onto the lift, raise it with the wheel, "
+               "then click again to lift the bar before the ball slides into it.")
+    c.lane("Lane", 4, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 4, 9, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 6, 5, coins=2)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
