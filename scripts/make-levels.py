@@ -225,6 +225,24 @@ def glacier_020():
     return c
 
 
+@level
+def canyon_020():
+    c = Course("Canyon", 20, "Canyon 20: three red parts, one button, three clicks in rhythm. Every click swings both drawbridges "
+               "and moves the spiked bar between them: lay the first bridge, lift the bar once the ball is over the first gorge, "
+               "then lay the second bridge once it is past the bar.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.red_bridge("BridgeA", raised=True)
+    c.lane("Mesa", 7, 2, coins=2)
+    c.lane("Dip", 7, 5, coins=2)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=1.0)
+    c.lane("Shelf", 8, 3, coins=2, pads=(0.5,))
+    c.red_bridge("BridgeB", raised=True)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
