@@ -243,6 +243,29 @@ def canyon_020():
     return c
 
 
+@level
+def canyon_021():
+    c = Course("Canyon", 21, "Canyon 21: two jumps. The first spring throws the ball onto a turntable lying across: turn the "
+               "wheel a quarter before it lands. The channel runs over a lowered red drawbridge to the second spring; the click "
+               "that lifts the spiked bar on the far landing raises that bridge, so click only once the ball is in the air.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.lane("Ramp", 2, 4, coins=1)
+    c.red_bridge("Bridge", raised=False, down=3.0)
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(0, c.y - 0.8 + 0.3, c.z + 7.6), bolt=1.8)
+    c.gap(6.0, drop=0.8)
+    c.lane("Landing", 5, 1, coins=1)
+    c.spike_bar("Bar", along=-1.6, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
