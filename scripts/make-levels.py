@@ -266,6 +266,35 @@ def canyon_021():
     return c
 
 
+@level
+def glacier_021():
+    c = Course("Glacier", 21, "Glacier 21: which way to turn. The ice lane drops into a portal and the ball comes out on the "
+               "lane beside, where a yellow arm and the flap of a fork both turn with the wheel. Either way opens the arm, but "
+               "only a turn to the left sends the ball past the kicker on the right branch.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.2, end_y - 0.6, end_z - 4.5), guard_along=0.7)
+    c.move_to(-4.2, end_y - 1.2, end_z - 5.5)
+    c.lane("Lower", 4, 12, coins=1)
+    c.lane("Flat", 4, 3, coins=1)
+    c.turnstile("Arm", along=-1.5)
+    half = c.fork("Fork", toward=1)
+    fork_end = c.save()
+    c.x = -4.2 + half
+    c.lane("RightLane", 3, 3, width=2.6, walls=False)
+    c.bumper("Kicker", along=-1.6, side=1)
+    c.restore(fork_end)
+    c.x = -4.2 - half
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-2.0, x=-4.2 - half - 0.6)
+    c.x = -4.2
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
