@@ -289,6 +289,18 @@ class Course:
         self.objects.append({"name": name + "Target", "position": [r(t) for t in target], "children": [
             box("Mark", [0, -0.28, 0], [1.1, 0.02, 1.1], "#FFFFFF", collider=False, mesh="Cylinder")]})
 
+    def arc_coins(self, start, target, bolt, n):
+        """Coins along the arc a launcher at `start` throws the ball on to reach `target` (peak `bolt` above the start)."""
+        (x0, y0, z0), (x1, y1, z1) = start, target
+        g = 9.81
+        up = math.sqrt(2 * bolt / g)
+        down = math.sqrt(2 * (bolt - (y1 - y0)) / g)
+        t_all = up + down
+        vy = math.sqrt(2 * g * bolt)
+        for i in range(1, n + 1):
+            t = t_all * i / (n + 1)
+            self.coin(x0 + (x1 - x0) * t / t_all, y0 + vy * t - g * t * t / 2, z0 + (z1 - z0) * t / t_all)
+
     def lift(self, name, length=3.2, slope=3.0):
         """A yellow lift platform at the cursor; the wheel raises it by angle / 100."""
         a = math.radians(slope)

@@ -295,6 +295,31 @@ def glacier_021():
     return c
 
 
+@level
+def meadow_024():
+    c = Course("Meadow", 24, "Meadow bonus: a coin rain. Two springs throw the ball from island to island through arcs of coins; "
+               "between them push the slider up to lay the blue drawbridge.", bonus=True)
+    c.lane("Lane", 5, 4, coins=3)
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.5 + 0.3, c.z + 6.8)
+    c.launcher("SpringA", target=target, bolt=2.2)
+    c.arc_coins(start, target, 2.2, 6)
+    c.gap(5.2, drop=0.5)
+    c.lane("Island", 4, 3, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.key(along=0.8)
+    c.lane("Apron2", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.6 + 0.3, c.z + 7.4)
+    c.launcher("SpringB", target=target, bolt=2.4)
+    c.arc_coins(start, target, 2.4, 7)
+    c.gap(5.8, drop=0.6)
+    c.lane("Landing", 5, 3, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
