@@ -156,14 +156,15 @@ class Course:
         self.z += length * math.cos(a)
         self.y -= length * math.sin(a)
 
-    def slider_bridge(self, name, length=3.2, down=6.0, up=80.0):
-        """A blue drawbridge hinged at the cursor: the slider at 1 lays it over the gap."""
+    def slider_bridge(self, name, length=3.2, down=6.0, up=80.0, inverted=False):
+        """A blue drawbridge hinged at the cursor: the slider at 1 lays it over the gap (inverted: lifts it)."""
         deck = [box("Deck", [0, -0.15, length / 2], [WIDTH - 0.4, 0.3, length], BLUE),
                 box("PlankA", [-0.6, 0.005, length / 2], [0.08, 0.02, length - 0.1], BLUE_DARK, collider=False),
                 box("PlankB", [0.6, 0.005, length / 2], [0.08, 0.02, length - 0.1], BLUE_DARK, collider=False),
                 box("Hinge", [0, -0.15, 0], [0.3, 1.4, 0.3], "#3D6E99", collider=False, mesh="Cylinder", rot=[0, 0, 90])]
-        self.objects.append({"name": name, "tag": "BlueObject", "position": [r(self.x), r(self.y), r(self.z)], "rotation": [-up, 0, 0], "components": [
-            kinematic(), {"type": "IncrementalSwitch", "fields": {"x": True, "scalarValue": up + down}}], "children": deck})
+        rest, turn = (down, -(up + down)) if inverted else (-up, up + down)
+        self.objects.append({"name": name, "tag": "BlueObject", "position": [r(self.x), r(self.y), r(self.z)], "rotation": [rest, 0, 0], "components": [
+            kinematic(), {"type": "IncrementalSwitch", "fields": {"x": True, "scalarValue": turn}}], "children": deck})
         self._towers(name)
         a = math.radians(down)
         self.z += length * math.cos(a)

@@ -320,6 +320,23 @@ def meadow_024():
     return c
 
 
+@level
+def canyon_022():
+    c = Course("Canyon", 22, "Canyon 22: the slider works two blue drawbridges the opposite way round: up lays the first and "
+               "lifts the second. Push it up before the first gorge and bring it down once the ball is across, in time for the "
+               "second. The spiked bar at the end wants one red click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 9, 3, coins=3)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(2.9, 0, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
