@@ -337,6 +337,31 @@ def canyon_022():
     return c
 
 
+@level
+def glacier_022():
+    c = Course("Glacier", 22, "Glacier 22: the wheel, one way and then the other. Turning it forward raises the ice lift to the "
+               "ledge, but the yellow flap at the fork up there turns with it; once the ball is off the lift, turn the wheel "
+               "back past zero to send it left, away from the kicker.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lift("Lift")
+    c.riser("Ledge", 2.0)
+    c.lane("Top", 6, 4, coins=2, pads=(0.5,))
+    half = c.fork("Fork", toward=1)
+    fork_end = c.save()
+    c.x = half
+    c.lane("RightLane", 3, 3, width=2.6, walls=False)
+    c.bumper("Kicker", along=-1.6, side=1)
+    c.restore(fork_end)
+    c.x = -half
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6)
+    c.key(along=-2.0, x=-half - 0.6)
+    c.x = 0.0
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
