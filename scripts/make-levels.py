@@ -362,6 +362,31 @@ def glacier_022():
     return c
 
 
+@level
+def glacier_023():
+    c = Course("Glacier", 23, "Glacier bonus: floe hopping for coins. A spring throws the ball through an arc of coins onto a "
+               "floe whose far edge drops into a portal; it comes out on a coin chute. Lay the red drawbridge at the bottom with "
+               "one click.", bonus=True)
+    c.lane("Lane", 5, 4, coins=3)
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.5 + 0.3, c.z + 7.0)
+    c.launcher("Spring", target=target, bolt=2.2)
+    c.arc_coins(start, target, 2.2, 6)
+    c.gap(5.4, drop=0.5)
+    c.lane("Floe", 5, 3, coins=2)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(3.8, end_y + 1.6, end_z - 5.0), guard_along=0.7)
+    c.move_to(3.8, end_y + 1.0, end_z - 6.0)
+    c.lane("Chute", 6, 9, coins=5)
+    c.lane("Foot", 2, 2, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.0)
+    c.lane("Run", 4, 3, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
