@@ -320,6 +320,14 @@ class Course:
         self.objects.append(box(name, [self.x, self.y + height / 2 - 0.3, self.z + 0.15], [WIDTH + 0.4, height + 0.6, 0.3], self.s["wall"]))
         self.y += height
 
+    def lintel(self, name, drop, clearance=0.9):
+        """A beam at the cursor from `clearance` above a surface `drop` lower up past the lane's rails: a ball passes under it
+        only down there. The cursor moves down to that lower surface."""
+        bottom, top = self.y - drop + clearance, self.y + 0.9
+        self.objects.append(box(name, [self.x, (bottom + top) / 2, self.z + 0.15], [WIDTH + 0.4, top - bottom, 0.3], self.s["wall"]))
+        self.y -= drop
+        self.low = min(self.low, self.y)
+
     def move_to(self, x, y, z):
         self.x, self.y, self.z = x, y, z
         self.low = min(self.low, y)

@@ -387,6 +387,22 @@ def glacier_023():
     return c
 
 
+@level
+def meadow_025():
+    c = Course("Meadow", 25, "Meadow 25: going down. The yellow lift waits level with the upper lane under a low beam; turn "
+               "the wheel to the left to lower it to the lane below: not so little that the beam still stops the ball, not so "
+               "far that the lane is a step up. Down there a red spiked bar wants a click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(-2.9, 0, 0))
+    c.key(along=1.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
