@@ -403,6 +403,26 @@ def meadow_025():
     return c
 
 
+@level
+def canyon_023():
+    c = Course("Canyon", 23, "Canyon 23: all three controls. Slider up lays the first blue drawbridge; the ball comes to rest on "
+               "the yellow lift. The blue drawbridge on the cliff top lies down only with the slider back at the bottom, the lift "
+               "rises with the wheel, and the spiked bar past the bridge lifts with a red click.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 3, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 3, 3, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 5, 3, coins=2)
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
