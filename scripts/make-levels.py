@@ -423,6 +423,42 @@ def canyon_023():
     return c
 
 
+def kicker_branch(c, half, side, name):
+    """The wrong branch of a fork: a short lane without rails and a kicker that throws the ball into the void."""
+    c.x += side * half
+    c.lane(name + "Lane", 3, 3, width=2.6, walls=False)
+    c.bumper(name + "Kicker", along=-1.6, side=side)
+
+
+@level
+def glacier_024():
+    c = Course("Glacier", 24, "Glacier 24: slalom. Two forks, each with a yellow flap on the one wheel and a kicker on the wrong "
+               "branch: the first wants the wheel to the left, the second to the right, so swing it across once the ball has "
+               "passed the first flap.")
+    c.lane("Lane", 7, 4, coins=2)
+    half = c.fork("ForkA", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "WrongA")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
+    c.funnel("JoinA", 3, 2)
+    c.lane("Middle", 3, 3, coins=1, pads=(0.5,))
+    half = c.fork("ForkB", toward=-1)
+    end = c.save()
+    kicker_branch(c, half, -1, "WrongB")
+    c.restore(end)
+    c.x += half
+    c.lane("RightLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.5, x=c.x + 0.6)
+    c.x -= half
+    c.funnel("JoinB", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
