@@ -199,6 +199,15 @@ class Course:
             box("Stripe", [-side * 1.4, 0.62, 0], [2.8, 0.06, 0.24], "#3E2723", collider=False),
             box("Post", [0, 0.45, 0], [0.28, 0.5, 0.28], YELLOW_DARK, collider=False, mesh="Cylinder")]})
 
+    def blue_gate(self, name, along=1.0, side=1, turn=90.0):
+        """A blue arm across the lane, pivoting at one rail; the slider at 1 swings it `turn` degrees open."""
+        px = self.x + side * 1.45
+        self.objects.append({"name": name, "tag": "BlueObject", "position": [r(px), r(self.y - 0.05), r(self.z + along)], "components": [
+            kinematic(), {"type": "IncrementalSwitch", "fields": {"y": True, "scalarValue": turn}}], "children": [
+            box("Arm", [-side * 1.4, 0.35, 0], [2.8, 0.5, 0.22], BLUE),
+            box("Stripe", [-side * 1.4, 0.62, 0], [2.8, 0.06, 0.24], "#FFFFFF", collider=False),
+            box("Post", [0, 0.45, 0], [0.28, 0.5, 0.28], BLUE_DARK, collider=False, mesh="Cylinder")]})
+
     def door(self, name, along=0.5, open_up=True, rise=1.6):
         """A red door across the lane that each click slides up (or down) by `rise`."""
         y = self.y + 0.6 if open_up else self.y + 0.6 + rise

@@ -459,6 +459,21 @@ def glacier_024():
     return c
 
 
+@level
+def meadow_026():
+    c = Course("Meadow", 26, "Meadow 26: up, then down. The slider swings the blue gate arm open, and the same slider stands up "
+               "the blue drawbridge beyond it. Push it up to let the ball through the gate, then bring it down so the bridge "
+               "lies flat before the ball reaches the gap.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Meadow", 8, 3, coins=3)
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
