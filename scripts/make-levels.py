@@ -474,6 +474,22 @@ def meadow_026():
     return c
 
 
+@level
+def canyon_024():
+    c = Course("Canyon", 24, "Canyon 24: the wheel's two jobs. A yellow arm bars the lane until the wheel turns, but the yellow "
+               "lift that bridges the gorge further on rises with the same turn and stands up as a step. Open the arm, let the "
+               "ball by, then turn the wheel back to zero so the lift lies level again.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.turnstile("Arm", along=-1.5)
+    c.lane("Mesa", 8, 3, coins=3)
+    c.lane("Shelf", 8, 3, coins=2, pads=(0.5,))
+    c.lift("Lift", slope=3.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
