@@ -490,6 +490,21 @@ def canyon_024():
     return c
 
 
+@level
+def glacier_025():
+    c = Course("Glacier", 25, "Glacier 25: two turntables geared apart. The first turns with the wheel, the second at half its "
+               "speed, and no single angle lines both up: a quarter turn for the first, then, once the ball has slid off it, "
+               "on to a half turn for the second.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.turntable("TurntableA", start=90, slope=0.0, length=3.4)
+    c.lane("Floe", 10, 1, coins=3, pads=(0.5,))
+    c.turntable("TurntableB", start=90, slope=0.0, length=3.4, scale=2.0)
+    c.key(along=2.2, up=0.35)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
