@@ -199,10 +199,13 @@ class Course:
             box("Stripe", [-side * 1.4, 0.62, 0], [2.8, 0.06, 0.24], "#3E2723", collider=False),
             box("Post", [0, 0.45, 0], [0.28, 0.5, 0.28], YELLOW_DARK, collider=False, mesh="Cylinder")]})
 
-    def blue_gate(self, name, along=1.0, side=1, turn=90.0):
-        """A blue arm across the lane, pivoting at one rail; the slider at 1 swings it `turn` degrees open."""
+    def blue_gate(self, name, along=1.0, side=1, turn=90.0, open_at_rest=False):
+        """A blue arm across the lane, pivoting at one rail; the slider at 1 swings it `turn` degrees open
+        (open_at_rest: it lies along the rail at rest and the slider swings it shut)."""
         px = self.x + side * 1.45
-        self.objects.append({"name": name, "tag": "BlueObject", "position": [r(px), r(self.y - 0.05), r(self.z + along)], "components": [
+        extra = {"rotation": [0, 90 * side, 0]} if open_at_rest else {}
+        turn = -90 * side if open_at_rest else turn
+        self.objects.append({"name": name, "tag": "BlueObject", "position": [r(px), r(self.y - 0.05), r(self.z + along)], **extra, "components": [
             kinematic(), {"type": "IncrementalSwitch", "fields": {"y": True, "scalarValue": turn}}], "children": [
             box("Arm", [-side * 1.4, 0.35, 0], [2.8, 0.5, 0.22], BLUE),
             box("Stripe", [-side * 1.4, 0.62, 0], [2.8, 0.06, 0.24], "#FFFFFF", collider=False),
@@ -290,9 +293,10 @@ class Course:
         self.low = min(self.low, self.y)
         return (WIDTH - 0.4) / 2
 
-    def launcher(self, name, target, bolt=1.6):
-        """A blue spring plate at the cursor that throws the ball onto `target` (a point)."""
-        self.objects.append({"name": name, "position": [r(self.x), r(self.y + 0.35), r(self.z)], "components": [
+    def launcher(self, name, target, bolt=1.6, at=None):
+        """A blue spring plate at the cursor (or the saved cursor `at`) that throws the ball onto `target` (a point)."""
+        x, y, z = at if at is not None else (self.x, self.y, self.z)
+        self.objects.append({"name": name, "position": [r(x), r(y + 0.35), r(z)], "components": [
             {"type": "BoxCollider", "fields": {"size": [2.6, 1, 0.5], "isTrigger": True}}, {"type": "BallLauncher", "fields": {"target": name + "Target", "bolt": bolt}}], "children": [
             box("Spring", [0, -0.33, 0], [2.6, 0.08, 0.6], "#29B6F6", collider=False),
             box("Coil", [0, -0.55, 0], [0.5, 0.2, 0.5], "#9E9E9E", collider=False, mesh="Cylinder")]})
@@ -310,6 +314,11 @@ class Course:
         for i in range(1, n + 1):
             t = t_all * i / (n + 1)
             self.coin(x0 + (x1 - x0) * t / t_all, y0 + vy * t - g * t * t / 2, z0 + (z1 - z0) * t / t_all)
+
+    def look_ahead(self, name, along=0.0, offset=(0, 1, 3)):
+        """A zone that moves the camera ahead while the ball crosses it (over a jump), once."""
+        self.objects.append({"name": name, "position": self.point(along, 1.0), "components": [
+            {"type": "BoxCollider", "fields": {"size": [4, 4, 2], "isTrigger": True}}, {"type": "OffsetZone", "fields": {"offsetZone": list(offset), "autoDestroyOnExit": True}}]})
 
     def lift(self, name, length=3.2, slope=3.0):
         """A yellow lift platform at the cursor; the wheel raises it by angle / 100."""

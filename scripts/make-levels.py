@@ -505,6 +505,25 @@ def glacier_025():
     return c
 
 
+@level
+def canyon_025():
+    c = Course("Canyon", 25, "Canyon 25: a jump onto a drawbridge. The spring throws the ball across the gorge onto the blue "
+               "drawbridge, which lies flat only while the slider is up, and the same slider swings the blue arm shut across the "
+               "lane before the spring: push it up once the ball is past the arm, before it lands.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5, open_at_rest=True)
+    c.lane("Apron", 3, 2, coins=1)
+    c.look_ahead("LookAhead", along=-1.0)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge")
+    c.key(along=0.8)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
