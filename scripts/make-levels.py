@@ -524,6 +524,24 @@ def canyon_025():
     c.finish()
     return c
 
+@level
+def meadow_027():
+    c = Course("Meadow", 27, "Meadow 27: the portal at the lane's end lets the ball out over a yellow turntable lying across the "
+               "lane beside; turn it into line with the wheel. Further down the red door opens with a click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.4, end_y - 0.2, end_z - 6.0), guard_along=0.7)
+    c.move_to(-4.4, end_y - 0.9, end_z - 7.8)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.lane("Lower", 5, 4, coins=2)
+    c.door("Door", along=-1.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
