@@ -542,6 +542,46 @@ def meadow_027():
     return c
 
 
+@level
+def glacier_026():
+    c = Course("Glacier", 26, "Glacier 26: the red door holds the ball at the top of an ice chute that ends in a spring. The "
+               "spring throws it onto a yellow turntable lying across: open the door, then turn the wheel a quarter before the "
+               "ball lands.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 6, 8, coins=2)
+    c.lane("Apron", 2, 1)
+    c.look_ahead("LookAhead", along=-0.8)
+    c.launcher("Spring", target=(0, c.y - 0.7 + 0.3, c.z + 7.2), bolt=1.6)
+    c.gap(5.4, drop=0.7)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.key(along=1.2)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def glacier_027():
+    c = Course("Glacier", 27, "Glacier 27: the ice lane drops through a portal onto a yellow lift beside it. Raise the lift with "
+               "the wheel; the blue drawbridge on the ledge above lies down only with the slider at the bottom, and the slider "
+               "was needed up for the first blue drawbridge.")
+    c.lane("Lane", 4, 5, coins=1)
+    c.slider_bridge("BridgeA")
+    c.lane("Ledge", 3, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, end_y - 1.0, end_z - 4.0), guard_along=0.7)
+    c.move_to(4.4, end_y - 1.6, end_z - 5.6)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 3, 3, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
