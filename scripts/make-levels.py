@@ -582,6 +582,24 @@ def glacier_027():
     return c
 
 
+@level
+def canyon_026():
+    c = Course("Canyon", 26, "Canyon 26: down and through. Lower the yellow lift under the beam to exactly the lane below with "
+               "the wheel turned left; down there two spiked bars take turns with every click: the first lifts as the second "
+               "drops, so click as the ball nears the first and again once it is past.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 5, 6, coins=2, pads=(0.5,))
+    c.spike_bar("BarA", along=-0.8, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Gully", 12, 3, coins=3)
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
