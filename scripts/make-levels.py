@@ -600,6 +600,30 @@ def canyon_026():
     return c
 
 
+@level
+def meadow_028():
+    c = Course("Meadow", 28, "Meadow 28: portal hop. The first portal puts the ball on the lane to the right, where a yellow arm "
+               "waits for the wheel; the second brings it back to the middle, far ahead, above a gap that the blue drawbridge "
+               "closes with the slider.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalA", exit_point=(4.4, y - 0.2, z - 5.0), guard_along=0.7)
+    c.move_to(4.4, y - 0.9, z - 6.5)
+    c.lane("Side", 6, 5, coins=2)
+    c.turnstile("Arm", along=-2.0)
+    c.lane("SideLedge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalB", exit_point=(0, y - 0.2, z + 3.0), guard_along=0.7)
+    c.move_to(0.0, y - 0.9, z + 1.5)
+    c.lane("Return", 4, 4, coins=2, pads=(0.5,))
+    c.slider_bridge("Drawbridge")
+    c.key(along=1.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
