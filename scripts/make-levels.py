@@ -624,6 +624,29 @@ def meadow_028():
     return c
 
 
+@level
+def glacier_028():
+    c = Course("Glacier", 28, "Glacier 28: click, up, down. The red flap at the fork aims at a kicker: click to send the ball "
+               "left. The left lane is shut by a blue arm that the slider swings open, and past the fork the same slider stands "
+               "the last blue drawbridge up: bring it back down once the ball is through the arm.")
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.blue_gate("Gate", along=-3.0, side=1)
+    c.key(along=1.1, x=c.x - 0.3)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Floe", 5, 3, coins=2, pads=(0.5,))
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
