@@ -647,6 +647,27 @@ def glacier_028():
     return c
 
 
+@level
+def canyon_027():
+    c = Course("Canyon", 27, "Canyon 27: the slider up, down and up. It lays the first blue drawbridge, then the portal at the "
+               "mesa's edge moves the ball to the trail beside, where the second drawbridge lies only with the slider down and "
+               "the blue arm after it opens only with the slider up again.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 3, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(-4.4, y - 1.0, z - 4.5)
+    c.lane("Trail", 5, 6, coins=2, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 6, 3, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
