@@ -66,6 +66,7 @@ class Course:
         self.coins = 0
         self.pads = 0
         self.low = 0.0
+        self.last_slope = 0.0
         self.rng = random.Random(dim + str(number))
         self._head()
 
@@ -122,6 +123,7 @@ class Course:
         self.y -= length * math.sin(a)
         self.z += length * math.cos(a)
         self.low = min(self.low, self.y)
+        self.last_slope = slope
         return (r(x), r(cy), r(cz))
 
     def point(self, along=0.0, up=0.0):
@@ -136,8 +138,11 @@ class Course:
         self.objects.append({"name": f"Coin{self.coins}", "template": "Coin", "position": [r(x), r(y), r(z)]})
         self.coins += 1
 
-    def key(self, along=0.0, up=0.4, x=None):
+    def key(self, along=0.0, up=0.4, x=None, on_slope=False):
+        """The level's key on the ball's way; on_slope: `along` (< 0) reaches back up the last lane's slope."""
         p = self.point(along, up)
+        if on_slope:
+            p[1] = r(p[1] - along * math.tan(math.radians(self.last_slope)))
         if x is not None:
             p[0] = x
         self.objects.append({"name": "Key", "template": "Key", "position": p})

@@ -668,6 +668,29 @@ def canyon_027():
     return c
 
 
+@level
+def canyon_028():
+    c = Course("Canyon", 28, "Canyon 28: left, then two clicks. Turn the wheel left so the yellow flap sends the ball away from "
+               "the kicker. On the left lane a spiked bar lifts with a click, and the click lowers the bar past the fork: click "
+               "again once the ball is by the first.")
+    c.lane("Lane", 8, 4, coins=3)
+    half = c.fork("Fork", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.spike_bar("BarA", along=-1.5, offset=(0, 1.2, 0))
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Gully", 5, 6, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
