@@ -691,6 +691,62 @@ def canyon_028():
     return c
 
 
+@level
+def meadow_029():
+    c = Course("Meadow", 29, "Meadow 29: up and over. Raise the yellow lift with the wheel once the ball is on it; the lane "
+               "above ends in a spring that throws the ball at a red drawbridge standing up: click to lay it before the ball "
+               "comes down on it.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 4, 3, coins=2)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(4.6, drop=0.6)
+    c.lane("Far", 1.5, 2)
+    c.launcher("Spring", target=c.point(1.7, 0.3 - 0.06), bolt=1.8, at=spring)
+    c.red_bridge("Bridge", raised=True, down=2.0)
+    c.key(along=0.8)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def meadow_030():
+    c = Course("Meadow", 30, "Meadow 30: a door and two blue drawbridges on one slider, laid the opposite way round. Lay the "
+               "first with the slider up, open the red door, and once the ball is over the first, bring the slider down for "
+               "the second.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=-1.0)
+    c.lane("Slope", 4, 6, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Meadow", 7, 3, coins=3, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_029():
+    c = Course("Glacier", 29, "Glacier 29: ice rhythm. One button works a spiked bar, a red drawbridge and a second bar, each "
+               "the other way from the one before: click to lift the first bar, click to lay the bridge once the ball is past "
+               "it, click to lift the last bar once the ball is over the bridge.")
+    c.lane("Lane", 11, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Floe", 10, 2, coins=3)
+    c.red_bridge("Bridge", raised=False, down=2.0)
+    c.lane("Shelf", 8, 2, coins=2, pads=(0.5,))
+    c.lane("Ridge", 8, 1, coins=2)
+    c.spike_bar("BarB", along=-1.2, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
