@@ -747,6 +747,46 @@ def glacier_029():
     return c
 
 
+@level
+def glacier_030():
+    c = Course("Glacier", 30, "Glacier 30: down, then back a little. Turn the wheel left to lower the yellow lift under the beam "
+               "to the lane below; the turntable down there turns with the same wheel and lines up only at a quarter turn left, "
+               "where the lift would not be low enough. So lower the lift first, then ease the wheel back once the ball is off it.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 6, 4, coins=2, pads=(0.5,))
+    c.turntable("Turntable", start=90, length=3.4, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-3.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_029():
+    c = Course("Canyon", 29, "Canyon bonus: gold rush. Pads speed the ball down a coin trail to a spring that throws it through "
+               "an arc of coins; the landing runs into a portal over a second trail of coins. One red click lays the last "
+               "drawbridge.", bonus=True)
+    c.lane("Lane", 6, 4, coins=4, pads=(0.3, 0.7))
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.6 + 0.3, c.z + 7.2)
+    c.launcher("Spring", target=target, bolt=2.4)
+    c.arc_coins(start, target, 2.4, 7)
+    c.gap(5.6, drop=0.6)
+    c.lane("Mesa", 5, 2, coins=3)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.0, y + 1.2, z - 4.0), guard_along=0.7)
+    c.move_to(-4.0, y + 0.6, z - 5.0)
+    c.lane("Trail", 7, 6, coins=6, pads=(0.5,))
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.0)
+    c.lane("Run", 4, 3, coins=3, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
