@@ -787,6 +787,50 @@ def canyon_029():
     return c
 
 
+@level
+def canyon_030():
+    c = Course("Canyon", 30, "Canyon 30: the long way round, all three controls. Click to turn the red flap away from the "
+               "kicker (the same click drops the spiked bar at the end); push the slider up for the blue drawbridge; raise the "
+               "yellow lift to the mesa with the wheel; bring the slider down for the drawbridge up there; click again to lift "
+               "the bar.")
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x = 0.0
+    c.funnel("Join", 2, 2)
+    c.slider_bridge("BridgeA")
+    c.lane("Ledge", 3, 5, coins=1)
+    c.lift("Lift")
+    c.riser("Mesa", 2.0)
+    c.lane("Top", 3, 6, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Shelf", 5, 6, coins=2)
+    c.key(along=-3.5, on_slope=True, x=0.9)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_031():
+    c = Course("Canyon", 31, "Canyon 31: two lifts, one wheel. The first lift carries the ball up a cliff; the second, further "
+               "on, is a bridge over a gorge and rises with the same wheel into a step. Raise the first, and once the ball is off "
+               "it turn the wheel back to zero in time for the second.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("LiftA")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 9, 4, coins=3, pads=(0.5,))
+    c.lane("Shelf", 6, 3, coins=2)
+    c.lift("LiftB")
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
