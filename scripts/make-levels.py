@@ -831,6 +831,74 @@ def canyon_031():
     return c
 
 
+@level
+def meadow_031():
+    c = Course("Meadow", 31, "Meadow 31: a second chance. The red flap at the fork sends the ball right, into a portal that "
+               "brings it back to the top of the lane; click to send it left instead, where the lane runs on to a blue "
+               "drawbridge for the slider.")
+    top = c.point(1.0, 0.6)
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    c.x += half
+    c.lane("RightLane", 2, 3, width=2.6)
+    c.portal("Loop", exit_point=top, guard_along=0.7)
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.2, x=c.x - 0.3)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def meadow_032():
+    c = Course("Meadow", 32, "Meadow 32: three red doors, one button. Every click opens the shut doors and shuts the open one: "
+               "click when the ball waits at a door, and it goes on to the next.")
+    c.lane("Lane", 4, 4, coins=1)
+    c.door("DoorA", along=-0.4)
+    c.lane("Walk", 5, 8, coins=2)
+    c.door("DoorB", along=-1.0, open_up=False)
+    c.lane("Path", 5, 8, coins=2, pads=(0.5,))
+    c.door("DoorC", along=-1.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_031():
+    c = Course("Glacier", 31, "Glacier 31: a red fork, then a yellow one. The first flap wants a click to send the ball left, "
+               "the second the wheel to send it right; both wrong branches end on kickers.")
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("ForkA", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "WrongA")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
+    c.funnel("JoinA", 3, 2)
+    c.lane("Middle", 4, 3, coins=1, pads=(0.5,))
+    half = c.fork("ForkB", toward=-1)
+    end = c.save()
+    kicker_branch(c, half, -1, "WrongB")
+    c.restore(end)
+    c.x += half
+    c.lane("RightLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.5, x=c.x + 0.3)
+    c.x -= half
+    c.funnel("JoinB", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
