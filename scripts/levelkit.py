@@ -320,6 +320,27 @@ class Course:
             t = t_all * i / (n + 1)
             self.coin(x0 + (x1 - x0) * t / t_all, y0 + vy * t - g * t * t / 2, z0 + (z1 - z0) * t / t_all)
 
+    def piston_step(self, name, force=8.0, block=4.0):
+        """A red piston at the foot of a step 0.88 high, under a slanted hood: a red press while the ball rests on it kicks
+        the ball up against the hood, which turns it forward onto the step. The cursor moves onto the step's top."""
+        y, z, x = self.y, self.z, self.x
+        self.objects.append({"name": name, "position": [r(x), r(y), r(z + 0.6)], "components": [
+            {"type": "BoxCollider", "fields": {"size": [2.6, 1.0, 0.4], "center": [0, 0.5, 0.4], "isTrigger": True}},
+            {"type": "Animator", "fields": {"controller": "animators/Piston"}}, {"type": "PistonPath", "fields": {"pistonForce": force}}], "children": [
+            {"name": "Head", "position": [0, -0.15, -0.005], "components": [kinematic(), {"type": "BoxCollider", "fields": {"size": [2.6, 0.3, 1.2]}},
+                                                                            {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": RED}}],
+             "children": [box("Rod", [0, -0.8, 0], [0.35, 0.7, 0.35], "#9E9E9E", collider=False, mesh="Cylinder")]},
+            box("Housing", [0, -1.6, 0], [2.6, 2.2, 1.2], "#5D4037", collider=False)]})
+        top, face = y + 0.88, z + 1.16
+        self.objects.append(box(name + "Step", [x, (top + y - 1.0) / 2, face + block / 2], [WIDTH, top - y + 1.0, block], self.s["wall"]))
+        self.objects.append({"name": name + "Hood", "position": [r(x), r(y + 2.47), r(z + 0.58)], "rotation": [-45, 0, 0], "components": [
+            {"type": "BoxCollider", "fields": {"size": [2.6, 0.2, 2.6], "friction": 0}}], "children": [
+            box(f"Bar{i}", [0, 0, -1.15 + 0.46 * i], [0.12, 1.3, 0.12], "#E07A2E", collider=False, mesh="Cylinder", rot=[0, 0, 90]) for i in range(6)]})
+        for side, sx in (("L", -1), ("R", 1)):
+            self.objects.append(box(f"{name}Wall{side}", [x + sx * 1.4, y + 0.9, z + 0.6], [0.2, 2.4, 1.3], self.s["wall"]))
+        self.y, self.z = top, face
+        self.last_slope = 0.0
+
     def look_ahead(self, name, along=0.0, offset=(0, 1, 3)):
         """A zone that moves the camera ahead while the ball crosses it (over a jump), once."""
         self.objects.append({"name": name, "position": self.point(along, 1.0), "components": [

@@ -899,6 +899,22 @@ def glacier_031():
     return c
 
 
+@level
+def meadow_033():
+    c = Course("Meadow", 33, "Meadow 33: one press, two jobs. The red drawbridge is laid with a click; at the foot of the step "
+               "the red piston kicks the ball up under its hood when the button is pressed, and that press also lifts the "
+               "drawbridge behind. So press once for the bridge, then again when the ball rests on the piston.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.red_bridge("Bridge", raised=True)
+    c.lane("Bank", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 4, 3, coins=2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
