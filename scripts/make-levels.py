@@ -904,7 +904,7 @@ def meadow_033():
     c = Course("Meadow", 33, "Meadow 33: one press, two jobs. The red drawbridge is laid with a click; at the foot of the step "
                "the red piston kicks the ball up under its hood when the button is pressed, and that press also lifts the "
                "drawbridge behind. So press once for the bridge, then again when the ball rests on the piston.")
-    c.lane("Lane", 5, 4, coins=2)
+    c.lane("Lane", 10, 3, coins=3)
     c.red_bridge("Bridge", raised=True)
     c.lane("Bank", 5, 4, coins=2, pads=(0.5,))
     c.piston_step("Piston")
