@@ -915,6 +915,23 @@ def meadow_033():
     return c
 
 
+@level
+def canyon_032():
+    c = Course("Canyon", 32, "Canyon 32: press and click. A press of the red button fires the piston at the foot of the cliff, "
+               "and its click moves both spiked bars: the first lifts as the one on the cliff top drops. Click early for the "
+               "first bar, then press when the ball rests on the piston, which lifts the second bar again.")
+    c.lane("Lane", 12, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Wash", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 10, 2, coins=3)
+    c.spike_bar("BarB", along=-1.0, offset=(0, -1.2, 0), up=1.55)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
