@@ -932,6 +932,24 @@ def canyon_032():
     return c
 
 
+@level
+def glacier_032():
+    c = Course("Glacier", 32, "Glacier 32: door, piston, drawbridge. A click opens the red door at the top of the ice; at the "
+               "foot of the ice wall press again to fire the piston, which kicks the ball up onto the ledge (and shuts the door "
+               "behind). Up there the slider lays the blue drawbridge.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 6, 8, coins=2, pads=(0.5,))
+    c.lane("Flat", 3, 1, coins=1)
+    c.piston_step("Piston")
+    c.lane("Ledge", 4, 3, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
