@@ -950,6 +950,45 @@ def glacier_032():
     return c
 
 
+@level
+def glacier_033():
+    c = Course("Glacier", 33, "Glacier 33: left, then back to zero. The yellow flap at the fork turns with the wheel; its right "
+               "branch drops into a portal back to the top. Turn left to take the left branch, where a yellow lift bridges a "
+               "gap and sinks with that same turn: bring the wheel back to zero before the ball gets there.")
+    top = c.point(1.0, 0.6)
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("Fork", toward=1)
+    end = c.save()
+    c.x += half
+    c.lane("RightLane", 2, 3, width=2.6)
+    c.portal("Loop", exit_point=top, guard_along=0.7)
+    c.restore(end)
+    c.x = 0.0
+    c.funnel("Join", 3, 2)
+    c.lane("Floe", 6, 3, coins=2, pads=(0.5,))
+    c.lift("Lift")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_034():
+    c = Course("Meadow", 34, "Meadow 34: up twice. The wheel raises the yellow lift to the upper lane; at its end a red piston "
+               "waits at the foot of one more step: press when the ball rests on it.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 4, 3, coins=2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
