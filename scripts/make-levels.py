@@ -989,6 +989,63 @@ def meadow_034():
     return c
 
 
+@level
+def canyon_033():
+    c = Course("Canyon", 33, "Canyon 33: over and down. The spring throws the ball onto a yellow lift; lower it under the beam "
+               "with the wheel turned left, exactly to the trail below, and click to lift the spiked bar down there.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(5.0, drop=0.4)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.08), bolt=1.8, at=spring)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Trail", 6, 4, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_034():
+    c = Course("Canyon", 34, "Canyon 34: geared turntables and a drawbridge between. The first turntable lines up at a quarter "
+               "turn of the wheel, the second (at half speed) at a half turn. Between them the red drawbridge stands up: a click "
+               "lays it. Quarter turn, click, then on to the half turn once the ball is over the bridge.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.turntable("TurntableA", start=90, length=3.4, slope=3.0)
+    c.lane("Mesa", 3, 3, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.turntable("TurntableB", start=90, length=3.4, slope=3.0, scale=2.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_035():
+    c = Course("Canyon", 35, "Canyon 35: up, then down in the air. The blue arm across the lane swings open with the slider up, "
+               "but the blue drawbridge the spring throws the ball onto lies flat only with the slider down: open the arm, then "
+               "bring the slider down while the ball flies. A click lifts the spiked bar beyond.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Apron", 4, 2, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
