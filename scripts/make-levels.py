@@ -1013,7 +1013,7 @@ def canyon_034():
     c = Course("Canyon", 34, "Canyon 34: geared turntables and a drawbridge between. The first turntable lines up at a quarter "
                "turn of the wheel, the second (at half speed) at a half turn. Between them the red drawbridge stands up: a click "
                "lays it. Quarter turn, click, then on to the half turn once the ball is over the bridge.")
-    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Lane", 9, 3, coins=3)
     c.turntable("TurntableA", start=90, length=3.4, slope=3.0)
     c.lane("Mesa", 3, 3, coins=1)
     c.red_bridge("Bridge", raised=True)
