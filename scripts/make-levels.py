@@ -952,16 +952,13 @@ def glacier_032():
 
 @level
 def glacier_033():
-    c = Course("Glacier", 33, "Glacier 33: left, then back to zero. The yellow flap at the fork turns with the wheel; its right "
-               "branch drops into a portal back to the top. Turn left to take the left branch, where a yellow lift bridges a "
-               "gap and sinks with that same turn: bring the wheel back to zero before the ball gets there.")
-    top = c.point(1.0, 0.6)
+    c = Course("Glacier", 33, "Glacier 33: left, then back to zero. The yellow flap at the fork turns with the wheel and sends "
+               "the ball right, onto a kicker. Turn left to take the left branch; past the fork a yellow lift bridges a gap and "
+               "sinks with that same turn, so bring the wheel back to zero before the ball gets there.")
     c.lane("Lane", 9, 3, coins=3)
     half = c.fork("Fork", toward=1)
     end = c.save()
-    c.x += half
-    c.lane("RightLane", 2, 3, width=2.6)
-    c.portal("Loop", exit_point=top, guard_along=0.7)
+    kicker_branch(c, half, 1, "Wrong")
     c.restore(end)
     c.x = 0.0
     c.funnel("Join", 3, 2)
