@@ -798,7 +798,9 @@ def canyon_030():
     end = c.save()
     kicker_branch(c, half, 1, "Wrong")
     c.restore(end)
-    c.x = 0.0
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
     c.funnel("Join", 2, 2)
     c.slider_bridge("BridgeA")
     c.lane("Ledge", 3, 5, coins=1)
@@ -807,7 +809,7 @@ def canyon_030():
     c.lane("Top", 3, 6, coins=1, pads=(0.5,))
     c.slider_bridge("BridgeB", inverted=True)
     c.lane("Shelf", 5, 6, coins=2)
-    c.key(along=-3.5, on_slope=True, x=0.9)
+    c.key(along=-3.5, on_slope=True)
     c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
@@ -960,7 +962,9 @@ def glacier_033():
     end = c.save()
     kicker_branch(c, half, 1, "Wrong")
     c.restore(end)
-    c.x = 0.0
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
     c.funnel("Join", 3, 2)
     c.lane("Floe", 6, 3, coins=2, pads=(0.5,))
     c.lift("Lift")
