@@ -1047,6 +1047,72 @@ def canyon_035():
     return c
 
 
+@level
+def meadow_035():
+    c = Course("Meadow", 35, "Meadow 35: two turntables, geared apart. The first lines up at a quarter turn of the wheel, the "
+               "second turns at half speed and lines up at a half turn: a quarter first, then on to the half once the ball is "
+               "past the first. The blue drawbridge at the end wants the slider.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.turntable("TurntableA", start=90, length=3.4, slope=4.0)
+    c.lane("Meadow", 12, 2, coins=3, pads=(0.5,))
+    c.turntable("TurntableB", start=90, length=3.4, slope=4.0, scale=2.0)
+    c.lane("Bank", 3, 3, coins=1)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_036():
+    c = Course("Meadow", 36, "Meadow 36: down, then choose. Lower the yellow lift under the beam with the wheel turned left, to "
+               "exactly the lane below; there the red flap of a fork points at a bed of spikes: click to send the ball left.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    c.x += half
+    c.lane("RightLane", 3, 3, width=2.6)
+    for i, x in enumerate((-0.7, 0.0, 0.7)):
+        c.spikes(f"Spikes{i}", c.x + x, along=-1.0)
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_034():
+    c = Course("Glacier", 34, "Glacier 34: two springs and a portal. The first spring throws the ball onto a floe that drops "
+               "into a portal; it comes out above the second spring's run-up, and the second spring throws it onto a yellow "
+               "turntable lying across: turn the wheel a quarter before it lands.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.5 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.5)
+    c.lane("Floe", 4, 3, coins=2)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.2, y + 0.6, z - 3.0), guard_along=0.7)
+    c.move_to(-4.2, y, z - 4.0)
+    c.lane("RunUp", 5, 6, coins=2, pads=(0.5,))
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(c.x, c.y - 0.6 + 0.3, c.z + 6.8), bolt=1.8)
+    c.gap(5.2, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
