@@ -1052,7 +1052,7 @@ def meadow_035():
     c = Course("Meadow", 35, "Meadow 35: two turntables, geared apart. The first lines up at a quarter turn of the wheel, the "
                "second turns at half speed and lines up at a half turn: a quarter first, then on to the half once the ball is "
                "past the first. The blue drawbridge at the end wants the slider.")
-    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Lane", 10, 3, coins=3)
     c.turntable("TurntableA", start=90, length=3.4, slope=4.0)
     c.lane("Meadow", 12, 2, coins=3, pads=(0.5,))
     c.turntable("TurntableB", start=90, length=3.4, slope=4.0, scale=2.0)
