@@ -1113,6 +1113,61 @@ def glacier_034():
     return c
 
 
+@level
+def meadow_037():
+    c = Course("Meadow", 37, "Meadow 37: up, through and aside. Press the red button when the ball rests on the piston to kick "
+               "it up onto the ledge; the ledge ends in a portal to the lane beside, where a yellow arm waits for the wheel.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.piston_step("Piston")
+    c.lane("Ledge", 10, 2, coins=3)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 4.5)
+    c.lane("Side", 7, 5, coins=2, pads=(0.5,))
+    c.turnstile("Arm", along=-2.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_035():
+    c = Course("Glacier", 35, "Glacier 35: kick, then turn. Press when the ball rests on the red piston at the foot of the ice "
+               "wall; it lands on a yellow turntable lying across the ledge: turn the wheel a quarter to the left, before or "
+               "as it lands.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.piston_step("Piston")
+    c.lane("Ledge", 1.5, 0)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_036():
+    c = Course("Canyon", 36, "Canyon 36: two jumps, two aims. The first spring throws the ball onto a turntable geared to half "
+               "the wheel's speed, which lines up at a half turn to the left; its channel runs to a second spring aimed at a "
+               "turntable that turns with the wheel and lines up at a quarter turn. Half turn before the first landing, then back "
+               "to a quarter before the second.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("TurntableA", start=90, length=3.6, slope=3.0, scale=2.0)
+    c.lane("Ramp", 3, 4, coins=1)
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("TurntableB", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
