@@ -1168,6 +1168,64 @@ def canyon_036():
     return c
 
 
+@level
+def glacier_036():
+    c = Course("Glacier", 36, "Glacier 36: down, then up in the air. The first blue drawbridge lies flat with the slider down; "
+               "the spring beyond throws the ball at a second one that lies flat only with the slider up. Push the slider up "
+               "while the ball flies, not before it is over the first.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA", inverted=True)
+    c.lane("Apron", 4, 2, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("BridgeB")
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_037():
+    c = Course("Glacier", 37, "Glacier 37: down, then the red fork. Lower the yellow lift under the beam with the wheel turned "
+               "left, to exactly the ice below; the red flap at the fork there points at a kicker: click to send the ball left.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_038():
+    c = Course("Glacier", 38, "Glacier 38: three blue arms on one slider. The first and the last swing open with the slider up, "
+               "the middle one with the slider down: up, down once the ball is past the first, up again once it is past the "
+               "second.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("GateA", along=-1.5)
+    c.lane("Floe", 9, 2, coins=2)
+    c.blue_gate("GateB", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("Shelf", 9, 2, coins=2, pads=(0.5,))
+    c.blue_gate("GateC", along=-1.5)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
