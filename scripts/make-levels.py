@@ -1226,6 +1226,75 @@ def glacier_038():
     return c
 
 
+@level
+def canyon_037():
+    c = Course("Canyon", 37, "Canyon 37: down, aside, over. Lower the yellow lift under the beam with the wheel turned left, "
+               "exactly to the trail; click so the red flap at the fork sends the ball left, away from the kicker; push the "
+               "slider up so the spring lands it on the blue drawbridge.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Trail", 8, 3, coins=2, pads=(0.5,))
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Apron", 4, 4, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_038():
+    c = Course("Canyon", 38, "Canyon 38: four blue arms on one slider, taking turns: the first and third swing open with the "
+               "slider up, the second and fourth with it down. Up, then down, up, down, each once the ball is past an arm and "
+               "before it reaches the next.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("GateA", along=-1.5)
+    c.lane("MesaA", 8, 3, coins=2)
+    c.blue_gate("GateB", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("MesaB", 8, 3, coins=2, pads=(0.5,))
+    c.blue_gate("GateC", along=-1.5)
+    c.lane("MesaC", 8, 3, coins=2)
+    c.blue_gate("GateD", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_039():
+    c = Course("Canyon", 39, "Canyon 39: three spiked bars, three clicks, and a portal between. Each click moves every bar: click "
+               "to lift the first, again once the ball is past it (the second lifts), and again once it is past the second, "
+               "beyond the portal, in time for the third.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Mesa", 4, 3, coins=1)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 4.5)
+    c.lane("Trail", 8, 5, coins=2, pads=(0.5,))
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Shelf", 10, 3, coins=2)
+    c.spike_bar("BarC", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
