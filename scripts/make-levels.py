@@ -1295,6 +1295,71 @@ def canyon_039():
     return c
 
 
+@level
+def meadow_038():
+    c = Course("Meadow", 38, "Meadow 38: door, spring, drawbridge. The click that opens the red door at the top stands up the "
+               "red drawbridge the spring at the bottom throws the ball onto; click again once the ball is past the door to lay "
+               "the bridge before it lands.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Slope", 6, 7, coins=2, pads=(0.5,))
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(4.6, drop=0.6)
+    c.lane("Far", 1.5, 2)
+    c.launcher("Spring", target=c.point(1.7, 0.3 - 0.06), bolt=1.8, at=spring)
+    c.red_bridge("Bridge", raised=False, down=2.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_039():
+    c = Course("Meadow", 39, "Meadow bonus: the portal carousel. Three lanes full of coins joined by portals, the ball dropping "
+               "from one to the next; on the last a yellow arm waits for the wheel.", bonus=True)
+    c.lane("Lane", 6, 4, coins=4)
+    c.lane("Ledge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalA", exit_point=(4.4, y - 0.4, z - 6.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 7.5)
+    c.lane("Second", 7, 5, coins=5)
+    c.lane("SecondLedge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalB", exit_point=(-4.4, y - 0.4, z - 6.0), guard_along=0.7)
+    c.move_to(-4.4, y - 1.0, z - 7.5)
+    c.lane("Third", 7, 5, coins=5, pads=(0.5,))
+    c.turnstile("Arm", along=-2.0)
+    c.lane("Run", 4, 4, coins=3, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_039():
+    c = Course("Glacier", 39, "Glacier 39: the piston's press turns the flap. At the foot of the ice wall, press the red button "
+               "while the ball rests on the piston: it kicks the ball up, and the same press turns the red flap of the fork on "
+               "the ledge away from the kicker. Past the fork the slider lays the blue drawbridge.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.piston_step("Piston", block=1.0)
+    c.lane("Ledge", 6, 7, coins=2)
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 5, coins=1, width=2.6)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
