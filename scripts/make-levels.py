@@ -1360,6 +1360,84 @@ def glacier_039():
     return c
 
 
+@level
+def meadow_040():
+    c = Course("Meadow", 40, "Meadow 40: everything in turn. The click that opens the red door stands up the red drawbridge "
+               "further on; slider up lays the first blue drawbridge; the wheel raises the lift; a second click lays the red "
+               "drawbridge; slider down lays the last blue one.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Slope", 5, 7, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Bank", 3, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 5, 4, coins=2, pads=(0.5,))
+    c.red_bridge("RedBridge", raised=False)
+    c.lane("Shelf", 5, 4, coins=2)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_040():
+    c = Course("Glacier", 40, "Glacier 40: the long slide. The spring throws the ball onto a turntable that lines up at a quarter "
+               "turn left; once the ball is on the lift beyond, turn on to lower it under the beam to the ice below; click to "
+               "turn the red flap of the fork away from the kicker; the slider swings the blue arm before the finish open.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("Spring", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Ramp", 3, 4, coins=1)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    kicker_branch(c, half, 1, "Wrong")
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 4, coins=1, width=2.6)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.lane("Run", 6, 4, coins=2, pads=(0.5,))
+    c.blue_gate("Gate", along=-2.0)
+    c.key(along=-4.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_040():
+    c = Course("Canyon", 40, "Canyon 40: the last mesa. Turn the wheel left to open the yellow arm (the lift ahead sinks with "
+               "it), then right to raise the lift once the ball is on it; push the slider up so the spring lands the ball on the "
+               "blue drawbridge; click for the spiked bar; slider down for the last drawbridge.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.turnstile("Arm", along=-1.5)
+    c.lane("Mesa", 4, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 4, 4, coins=1)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("BridgeA")
+    c.lane("Shelf", 6, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Ledge", 3, 3, coins=1)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
 if __name__ == "__main__":
     only = sys.argv[1:]
     for fn in LEVELS:
