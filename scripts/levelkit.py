@@ -264,6 +264,18 @@ class Course:
         self.y -= length * math.sin(a)
         self.z += length * math.cos(a)
 
+    def wrong_branch(self, name, half, side, hazard="kicker"):
+        """The wrong branch of a fork (`side` +1 right, -1 left): a short lane ending on a kicker that throws the ball into
+        the void, or on a bed of spikes. The cursor is left on that branch; restore it after."""
+        self.x += side * half
+        if hazard == "kicker":
+            self.lane(name + "Lane", 3, 3, width=WIDTH - 0.4, walls=False)
+            self.bumper(name + "Kicker", along=-1.6, side=side)
+        else:
+            self.lane(name + "Lane", 3, 3, width=WIDTH - 0.4)
+            for i, dx in enumerate((-0.7, 0.0, 0.7)):
+                self.spikes(f"{name}Spikes{i}", self.x + dx, along=-1.0)
+
     def save(self):
         return (self.x, self.y, self.z)
 

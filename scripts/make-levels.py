@@ -112,9 +112,7 @@ def glacier_019():
     c.lane("Lane", 8, 4, coins=3)
     half = c.fork("Fork", toward=1)
     fork_end = c.save()
-    c.x = half
-    c.lane("RightLane", 3, 3, width=2.6, walls=False)
-    c.bumper("Kicker", along=-1.6, side=1, x=half)
+    c.wrong_branch("Wrong", half, 1)
     c.restore(fork_end)
     c.x = -half
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
@@ -135,9 +133,7 @@ def canyon_018():
     c.lane("Lane", 8, 4, coins=3)
     half = c.fork("Fork", flap="red", toward=1)
     fork_end = c.save()
-    c.x = half
-    c.lane("RightLane", 3, 3, width=2.6, walls=False)
-    c.bumper("Kicker", along=-1.6, side=1, x=half)
+    c.wrong_branch("Wrong", half, 1)
     c.restore(fork_end)
     c.x = -half
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
@@ -175,10 +171,7 @@ def meadow_022():
     c.lane("Lane", 10, 3, coins=3)
     half = c.fork("Fork", flap="red", toward=1)
     fork_end = c.save()
-    c.x = half
-    c.lane("RightLane", 3, 3, width=2.6)
-    for i, x in enumerate((-0.7, 0.0, 0.7)):
-        c.spikes(f"Spikes{i}", half + x, along=-1.0)
+    c.wrong_branch("Wrong", half, 1, hazard="spikes")
     c.restore(fork_end)
     c.x = -half
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
@@ -281,9 +274,7 @@ def glacier_021():
     c.turnstile("Arm", along=-1.5)
     half = c.fork("Fork", toward=1)
     fork_end = c.save()
-    c.x = -4.2 + half
-    c.lane("RightLane", 3, 3, width=2.6, walls=False)
-    c.bumper("Kicker", along=-1.6, side=1)
+    c.wrong_branch("Wrong", half, 1)
     c.restore(fork_end)
     c.x = -4.2 - half
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
@@ -348,9 +339,7 @@ def glacier_022():
     c.lane("Top", 6, 4, coins=2, pads=(0.5,))
     half = c.fork("Fork", toward=1)
     fork_end = c.save()
-    c.x = half
-    c.lane("RightLane", 3, 3, width=2.6, walls=False)
-    c.bumper("Kicker", along=-1.6, side=1)
+    c.wrong_branch("Wrong", half, 1)
     c.restore(fork_end)
     c.x = -half
     c.lane("LeftLane", 4, 3, coins=2, width=2.6)
@@ -423,13 +412,6 @@ def canyon_023():
     return c
 
 
-def kicker_branch(c, half, side, name):
-    """The wrong branch of a fork: a short lane without rails and a kicker that throws the ball into the void."""
-    c.x += side * half
-    c.lane(name + "Lane", 3, 3, width=2.6, walls=False)
-    c.bumper(name + "Kicker", along=-1.6, side=side)
-
-
 @level
 def glacier_024():
     c = Course("Glacier", 24, "Glacier 24: slalom. Two forks, each with a yellow flap on the one wheel and a kicker on the wrong "
@@ -438,7 +420,7 @@ def glacier_024():
     c.lane("Lane", 7, 4, coins=2)
     half = c.fork("ForkA", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "WrongA")
+    c.wrong_branch("WrongA", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -447,7 +429,7 @@ def glacier_024():
     c.lane("Middle", 3, 3, coins=1, pads=(0.5,))
     half = c.fork("ForkB", toward=-1)
     end = c.save()
-    kicker_branch(c, half, -1, "WrongB")
+    c.wrong_branch("WrongB", half, -1)
     c.restore(end)
     c.x += half
     c.lane("RightLane", 3, 3, coins=1, width=2.6)
@@ -632,7 +614,7 @@ def glacier_028():
     c.lane("Lane", 9, 3, coins=3)
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
@@ -676,7 +658,7 @@ def canyon_028():
     c.lane("Lane", 8, 4, coins=3)
     half = c.fork("Fork", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
@@ -796,7 +778,7 @@ def canyon_030():
     c.lane("Lane", 9, 3, coins=3)
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -880,7 +862,7 @@ def glacier_031():
     c.lane("Lane", 9, 3, coins=3)
     half = c.fork("ForkA", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "WrongA")
+    c.wrong_branch("WrongA", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -889,7 +871,7 @@ def glacier_031():
     c.lane("Middle", 4, 3, coins=1, pads=(0.5,))
     half = c.fork("ForkB", toward=-1)
     end = c.save()
-    kicker_branch(c, half, -1, "WrongB")
+    c.wrong_branch("WrongB", half, -1)
     c.restore(end)
     c.x += half
     c.lane("RightLane", 3, 3, coins=1, width=2.6)
@@ -960,7 +942,7 @@ def glacier_033():
     c.lane("Lane", 9, 3, coins=3)
     half = c.fork("Fork", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -1074,10 +1056,7 @@ def meadow_036():
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    c.x += half
-    c.lane("RightLane", 3, 3, width=2.6)
-    for i, x in enumerate((-0.7, 0.0, 0.7)):
-        c.spikes(f"Spikes{i}", c.x + x, along=-1.0)
+    c.wrong_branch("Wrong", half, 1, hazard="spikes")
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -1197,7 +1176,7 @@ def glacier_037():
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -1237,7 +1216,7 @@ def canyon_037():
     c.lane("Trail", 8, 3, coins=2, pads=(0.5,))
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
@@ -1347,7 +1326,7 @@ def glacier_039():
     c.lane("Ledge", 6, 7, coins=2)
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 5, coins=1, width=2.6)
@@ -1398,7 +1377,7 @@ def glacier_040():
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
     half = c.fork("Fork", flap="red", toward=1)
     end = c.save()
-    kicker_branch(c, half, 1, "Wrong")
+    c.wrong_branch("Wrong", half, 1)
     c.restore(end)
     c.x -= half
     c.lane("LeftLane", 3, 4, coins=1, width=2.6)
