@@ -276,6 +276,21 @@ class Course:
             for i, dx in enumerate((-0.7, 0.0, 0.7)):
                 self.spikes(f"{name}Spikes{i}", self.x + dx, along=-1.0)
 
+    def take_branch(self, name, wrong=1, flap="wheel", hazard="kicker"):
+        """A fork whose `wrong` side (+1 right, -1 left) is a dead end (see wrong_branch); the cursor is left at the start of
+        the other branch, for its pieces, until rejoin."""
+        half = self.fork(name, flap=flap, toward=wrong)
+        end = self.save()
+        self.wrong_branch("Wrong" + name, half, wrong, hazard)
+        self.restore(end)
+        self.branch_shift = -wrong * half
+        self.x += self.branch_shift
+
+    def rejoin(self, name, length=3):
+        """Back from the branch to the centre line through a funnel."""
+        self.x -= self.branch_shift
+        self.funnel(name, length, 2)
+
     def save(self):
         return (self.x, self.y, self.z)
 

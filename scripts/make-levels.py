@@ -110,15 +110,10 @@ def glacier_019():
                "ball right, onto a kicker that knocks it into the water: turn the wheel to the left to send it down the left "
                "lane. There the blue drawbridge needs the slider.")
     c.lane("Lane", 8, 4, coins=3)
-    half = c.fork("Fork", toward=1)
-    fork_end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(fork_end)
-    c.x = -half
+    c.take_branch("Fork")
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
     c.key(along=-2.0, x=-1.9)
-    c.x = 0.0
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.slider_bridge("Drawbridge")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
@@ -131,16 +126,11 @@ def canyon_018():
                "left lane comes down on the same click that turns the flap. Click before the fork, then again once the ball "
                "is past the flap to lift the bar ahead of it.")
     c.lane("Lane", 8, 4, coins=3)
-    half = c.fork("Fork", flap="red", toward=1)
-    fork_end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(fork_end)
-    c.x = -half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
     c.spike_bar("Bar", along=-1.5, up=1.55, offset=(0, -1.2, 0))
     c.key(along=-3.6, x=-1.9)
-    c.x = 0.0
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
     c.finish()
     return c
@@ -169,15 +159,10 @@ def meadow_022():
     c = Course("Meadow", 22, "Meadow 22: a route choice. The red flap at the fork sends the ball right, into a bed of spikes; "
                "a click turns it to the left lane. The left lane ends at a gap that the blue drawbridge closes.")
     c.lane("Lane", 10, 3, coins=3)
-    half = c.fork("Fork", flap="red", toward=1)
-    fork_end = c.save()
-    c.wrong_branch("Wrong", half, 1, hazard="spikes")
-    c.restore(fork_end)
-    c.x = -half
+    c.take_branch("Fork", flap="red", hazard="spikes")
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
     c.key(along=-1.5, x=-1.9)
-    c.x = 0.0
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.slider_bridge("Drawbridge")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
@@ -272,15 +257,10 @@ def glacier_021():
     c.lane("Lower", 4, 12, coins=1)
     c.lane("Flat", 4, 3, coins=1)
     c.turnstile("Arm", along=-1.5)
-    half = c.fork("Fork", toward=1)
-    fork_end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(fork_end)
-    c.x = -4.2 - half
+    c.take_branch("Fork")
     c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
-    c.key(along=-2.0, x=-4.2 - half - 0.6)
-    c.x = -4.2
-    c.funnel("Join", 3, 2)
+    c.key(along=-2.0, x=c.x - 0.6)
+    c.rejoin("Join")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
     return c
@@ -337,15 +317,10 @@ def glacier_022():
     c.lift("Lift")
     c.riser("Ledge", 2.0)
     c.lane("Top", 6, 4, coins=2, pads=(0.5,))
-    half = c.fork("Fork", toward=1)
-    fork_end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(fork_end)
-    c.x = -half
+    c.take_branch("Fork")
     c.lane("LeftLane", 4, 3, coins=2, width=2.6)
-    c.key(along=-2.0, x=-half - 0.6)
-    c.x = 0.0
-    c.funnel("Join", 3, 2)
+    c.key(along=-2.0, x=c.x - 0.6)
+    c.rejoin("Join")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
     return c
@@ -418,24 +393,14 @@ def glacier_024():
                "branch: the first wants the wheel to the left, the second to the right, so swing it across once the ball has "
                "passed the first flap.")
     c.lane("Lane", 7, 4, coins=2)
-    half = c.fork("ForkA", toward=1)
-    end = c.save()
-    c.wrong_branch("WrongA", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("ForkA")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("JoinA", 3, 2)
+    c.rejoin("JoinA")
     c.lane("Middle", 3, 3, coins=1, pads=(0.5,))
-    half = c.fork("ForkB", toward=-1)
-    end = c.save()
-    c.wrong_branch("WrongB", half, -1)
-    c.restore(end)
-    c.x += half
+    c.take_branch("ForkB", wrong=-1)
     c.lane("RightLane", 3, 3, coins=1, width=2.6)
     c.key(along=-1.5, x=c.x + 0.6)
-    c.x -= half
-    c.funnel("JoinB", 3, 2)
+    c.rejoin("JoinB")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
     return c
@@ -612,16 +577,11 @@ def glacier_028():
                "left. The left lane is shut by a blue arm that the slider swings open, and past the fork the same slider stands "
                "the last blue drawbridge up: bring it back down once the ball is through the arm.")
     c.lane("Lane", 9, 3, coins=3)
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
     c.blue_gate("Gate", along=-3.0, side=1)
     c.key(along=1.1, x=c.x - 0.3)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Floe", 5, 3, coins=2, pads=(0.5,))
     c.slider_bridge("Drawbridge", inverted=True)
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
@@ -656,15 +616,10 @@ def canyon_028():
                "the kicker. On the left lane a spiked bar lifts with a click, and the click lowers the bar past the fork: click "
                "again once the ball is by the first.")
     c.lane("Lane", 8, 4, coins=3)
-    half = c.fork("Fork", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork")
     c.lane("LeftLane", 5, 3, coins=2, width=2.6)
     c.spike_bar("BarA", along=-1.5, offset=(0, 1.2, 0))
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Gully", 5, 6, coins=2, pads=(0.5,))
     c.key(along=-2.5, on_slope=True)
     c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
@@ -776,14 +731,9 @@ def canyon_030():
                "yellow lift to the mesa with the wheel; bring the slider down for the drawbridge up there; click again to lift "
                "the bar.")
     c.lane("Lane", 9, 3, coins=3)
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 2, 2)
+    c.rejoin("Join", length=2)
     c.slider_bridge("BridgeA")
     c.lane("Ledge", 3, 5, coins=1)
     c.lift("Lift")
@@ -860,24 +810,14 @@ def glacier_031():
     c = Course("Glacier", 31, "Glacier 31: a red fork, then a yellow one. The first flap wants a click to send the ball left, "
                "the second the wheel to send it right; both wrong branches end on kickers.")
     c.lane("Lane", 9, 3, coins=3)
-    half = c.fork("ForkA", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("WrongA", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("ForkA", flap="red")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("JoinA", 3, 2)
+    c.rejoin("JoinA")
     c.lane("Middle", 4, 3, coins=1, pads=(0.5,))
-    half = c.fork("ForkB", toward=-1)
-    end = c.save()
-    c.wrong_branch("WrongB", half, -1)
-    c.restore(end)
-    c.x += half
+    c.take_branch("ForkB", wrong=-1)
     c.lane("RightLane", 3, 3, coins=1, width=2.6)
     c.key(along=-1.5, x=c.x + 0.3)
-    c.x -= half
-    c.funnel("JoinB", 3, 2)
+    c.rejoin("JoinB")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.finish()
     return c
@@ -940,14 +880,9 @@ def glacier_033():
                "the ball right, onto a kicker. Turn left to take the left branch; past the fork a yellow lift bridges a gap and "
                "sinks with that same turn, so bring the wheel back to zero before the ball gets there.")
     c.lane("Lane", 9, 3, coins=3)
-    half = c.fork("Fork", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Floe", 6, 3, coins=2, pads=(0.5,))
     c.lift("Lift")
     c.lane("Run", 5, 4, coins=2, pads=(0.5,))
@@ -1054,14 +989,9 @@ def meadow_036():
     c.lift("Lift")
     c.lintel("Beam", 2.0)
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1, hazard="spikes")
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red", hazard="spikes")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.key(along=-2.0, on_slope=True)
     c.finish()
@@ -1174,14 +1104,9 @@ def glacier_037():
     c.lift("Lift")
     c.lintel("Beam", 2.0)
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.key(along=-2.0, on_slope=True)
     c.finish()
@@ -1214,14 +1139,9 @@ def canyon_037():
     c.lift("Lift")
     c.lintel("Beam", 2.0)
     c.lane("Trail", 8, 3, coins=2, pads=(0.5,))
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Apron", 4, 4, coins=1)
     spring = c.save()
     c.gap(5.0, drop=0.6)
@@ -1324,14 +1244,9 @@ def glacier_039():
     c.lane("Lane", 6, 5, coins=2)
     c.piston_step("Piston", block=1.0)
     c.lane("Ledge", 6, 7, coins=2)
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 5, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.slider_bridge("Drawbridge")
     c.lane("Run", 5, 4, coins=2, pads=(0.5,))
     c.key(along=-2.5, on_slope=True)
@@ -1375,14 +1290,9 @@ def glacier_040():
     c.lift("Lift")
     c.lintel("Beam", 2.0)
     c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
-    half = c.fork("Fork", flap="red", toward=1)
-    end = c.save()
-    c.wrong_branch("Wrong", half, 1)
-    c.restore(end)
-    c.x -= half
+    c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 4, coins=1, width=2.6)
-    c.x += half
-    c.funnel("Join", 3, 2)
+    c.rejoin("Join")
     c.lane("Run", 6, 4, coins=2, pads=(0.5,))
     c.blue_gate("Gate", along=-2.0)
     c.key(along=-4.0, on_slope=True)
