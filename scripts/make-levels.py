@@ -1098,8 +1098,9 @@ def glacier_036():
 
 @level
 def glacier_037():
-    c = Course("Glacier", 37, "Glacier 37: down, then the red fork. Lower the yellow lift under the beam with the wheel turned "
-               "left, to exactly the ice below; the red flap at the fork there points at a kicker: click to send the ball left.")
+    c = Course("Glacier", 37, "Glacier 37: down, then the red fork, then the slider. Lower the yellow lift under the beam with "
+               "the wheel turned left, to exactly the ice below; the red flap at the fork there points at a kicker: click to send "
+               "the ball left; past the fork a blue arm shuts the lane until the slider swings it open.")
     c.lane("Lane", 5, 4, coins=2)
     c.lift("Lift")
     c.lintel("Beam", 2.0)
@@ -1107,6 +1108,8 @@ def glacier_037():
     c.take_branch("Fork", flap="red")
     c.lane("LeftLane", 3, 3, coins=1, width=2.6)
     c.rejoin("Join")
+    c.lane("Floe", 5, 3, coins=2)
+    c.blue_gate("Gate", along=-1.5, side=-1)
     c.lane("Run", 4, 4, coins=2, pads=(0.5,))
     c.key(along=-2.0, on_slope=True)
     c.finish()
