@@ -1,487 +1,1338 @@
 #!/usr/bin/env python3
-"""Writes the level scenes of the Cavern and Skyway dimensions from the course plans below.
+"""Writes the level scenes from level 18 on of Meadow, Glacier and Canyon (content/scenes/<Dim>_0NN.json).
 
-A course is laid piece by piece along +z from the start platform: runs (a deck with rails), and the
-pieces the controls work, each of which holds the ball until its control is used (a slider gate, a
-drawbridge standing up, a tilting tray, a raised seesaw). A plan lists the pieces in order; the theme
-gives the look. Run it from the project root: python3 scripts/make-levels.py
+Each function below is one level: its course, piece by piece. Run from the project's root after a
+change; the solutions beside the scenes are recorded or written by hand and checked with --replay.
 """
-import json
-import math
 import os
 import sys
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-SCENES = os.path.join(ROOT, "content", "scenes")
+sys.path.insert(0, os.path.dirname(__file__))
+from levelkit import Course  # noqa: E402
 
-# ----------------------------------------------------------------------------------------------------
-# Themes
-
-CAVERN = {
-    "name": "Cavern",
-    "environment": {"fog": True, "fogColor": "#171428", "fogStart": 12, "fogEnd": 42, "ambientLight": [0.34, 0.33, 0.46]},
-    # A cold shaft of light from above and the warm glow of the lava pools from below.
-    "lights": [("Shaft", [62.0, -20.0, 0.0], "#B4C2FF", 0.85), ("Glow", [-28.0, 160.0, 0.0], "#FF8A3D", 0.55)],
-    "background": ["#171428", "#1B1530", "#121A2C", "#1F1329", "#141C26"],
-    "start": "#6E7B8C", "deck": "#56616F", "deck2": "#4A5462", "rail": "#E3A03A", "back": "#3A4250",
-    "wheel": "#F2B134", "wheelDark": "#B07A12", "slider": "#3FC1D9", "sliderDark": "#1F7A8C",
-    "red": "#E5484D", "redDark": "#8E1426", "hinge": "#2B2F36", "tower": "#3A4250",
-    "finish": "#FFE08A", "finishPost": "#3A4250", "pennant": "#FF6B3D",
-    "confetti": ["#FFD740", "#4DD0E1", "#FF7043", "#BA68C8", "#69F0AE"],
-    "floor": ("CaveFloor", "Cube", "#120F1E"), "drop": 1.35, "ice": False,
-}
-
-SKYWAY = {
-    "name": "Skyway",
-    "environment": {"fog": True, "fogColor": "#BFE6FF", "fogStart": 24, "fogEnd": 70, "ambientLight": [0.5, 0.52, 0.58]},
-    "lights": [("Sun", [40.0, -30.0, 0.0], "#FFF6E0", 0.95)],
-    "background": ["#BFE6FF", "#A9DCFF", "#CDEBFF", "#B3D9F7", "#C4E4FA"],
-    "start": "#FFFFFF", "deck": "#F7F3EA", "deck2": "#EFE8DA", "rail": "#C98B4E", "back": "#A86F3A",
-    "wheel": "#FFC94A", "wheelDark": "#D09A1C", "slider": "#3D8BFD", "sliderDark": "#1F5FC4",
-    "red": "#E5484D", "redDark": "#8E1426", "hinge": "#6B4A2B", "tower": "#A86F3A",
-    "finish": "#FFFFFF", "finishPost": "#A86F3A", "pennant": "#3D8BFD",
-    "confetti": ["#FF7043", "#FFD740", "#F06292", "#4DD0E1", "#BA68C8"],
-    "floor": ("Sea", "Plane", "#2E6DB4"), "drop": 0.0, "ice": False,
-}
-
-WIDTH = 3.0
+ROOT = os.path.join(os.path.dirname(__file__), "..")
+LEVELS = []
 
 
-def r3(v):
-    return [round(float(x), 3) for x in v]
+def level(fn):
+    LEVELS.append(fn)
+    return fn
 
 
-class Course:
-    """The cursor is the top of the deck at the end of what has been laid, on the lane's centre line."""
-
-    def __init__(self, theme, number, comment, requests, bonus=False):
-        self.t = theme
-        self.objects = []
-        self.pieces = []
-        self.x, self.y, self.z = 0.0, 0.2, 1.5
-        self.min_y = 0.0
-        self.number = number
-        self.comment = comment
-        self.requests = requests
-        self.bonus = bonus
-        self.bridges = 0
-        self.side = []  # (x, y, z) points beside the course for scenery
-
-    # -- pieces ------------------------------------------------------------------------------------
-    def box(self, name, pos, scale, color, rot=None, collider=True, extra=None, tag=None):
-        o = {"name": name, "position": r3(pos)}
-        if tag:
-            o["tag"] = tag
-        if rot:
-            o["rotation"] = r3(rot)
-        o["scale"] = r3(scale)
-        comps = []
-        if collider:
-            comps.append({"type": "BoxCollider"} if not extra else {"type": "BoxCollider", "fields": extra})
-        comps.append({"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": color}})
-        o["components"] = comps
-        self.pieces.append(o)
-        return o
-
-    def run(self, length, slope, rails="LR", gap_left=0.0, gap_right=0.0, color=None, friction=None):
-        """A straight deck; rails on the named sides, each starting gap_* units into the run."""
-        a = math.radians(slope)
-        d = (0.0, -math.sin(a), math.cos(a))
-        n = (0.0, math.cos(a), math.sin(a))
-        cx = self.x
-        cy = self.y + d[1] * length / 2 - n[1] * 0.15
-        cz = self.z + d[2] * length / 2 - n[2] * 0.15
-        extra = {"friction": friction} if friction is not None else None
-        self.box("Deck", (cx, cy, cz), (WIDTH, 0.3, length), color or self.t["deck"], rot=(slope, 0, 0), extra=extra)
-        for side, gap in (("L", gap_left), ("R", gap_right)):
-            if side not in rails or gap >= length:
-                continue
-            sx = cx + (-1 if side == "L" else 1) * (WIDTH / 2 + 0.1)
-            rl = length - gap
-            mid = gap + rl / 2
-            ry = self.y + d[1] * mid + n[1] * 0.15
-            rz = self.z + d[2] * mid + n[2] * 0.15
-            self.box("Rail" + side, (sx, ry, rz), (0.2, 0.7, rl), self.t["rail"], rot=(slope, 0, 0))
-        start = (self.x, self.y, self.z)
-        self.x, self.y, self.z = self.x, self.y + d[1] * length, self.z + d[2] * length
-        self.min_y = min(self.min_y, self.y)
-        self.side.append(((start[2] + self.z) / 2, (start[1] + self.y) / 2, self.x))
-        return start
-
-    def at(self, along, height, slope_start, slope):
-        """A point along the run that starts at slope_start, `height` over its deck."""
-        a = math.radians(slope)
-        return (slope_start[0], slope_start[1] - math.sin(a) * along + height, slope_start[2] + math.cos(a) * along)
-
-    def coin(self, p):
-        self.objects.append({"name": "Coin", "position": r3(p), "template": "Coin"})
-
-    def coins_along(self, start, slope, length, count, height=0.55):
-        for i in range(count):
-            self.coin(self.at(length * (i + 1) / (count + 1), height, start, slope))
-
-    def drop(self, dy):
-        """A step down: the next run starts lower, a little further on (a ledge the ball drops from)."""
-        self.y -= dy
-        self.z -= 0.3
-        self.min_y = min(self.min_y, self.y)
-
-    def start(self, pusher=True):
-        """The start pusher kicks the ball off a level pad; without it (a seesaw close ahead, which the
-        kick would throw the ball over) the ball rolls off a tilted pad by itself."""
-        t = self.t
-        if not pusher:
-            self.box("Start", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"], rot=(6, 0, 0))
-            self.box("Backstop", (0, 0.45, -1.55), (WIDTH, 0.6, 0.2), t["back"], rot=(6, 0, 0))
-            self.x, self.y, self.z = 0.0, 0.2 - 1.5 * math.sin(math.radians(6)), 1.5 * math.cos(math.radians(6))
-            self.ball_y = 0.7
-            return
-        self.ball_y = 0.62
-        self.box("StartPad", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"])
-        self.pieces.append({"name": "Start", "position": [0.0, 0.55, -1.0], "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "BoxCollider", "fields": {"size": [2, 0.5, 0.4]}},
-            {"type": "Animator", "fields": {"controller": "animators/StartPush"}},
-            {"type": "StartAnimation"}],
-            "children": [{"name": "Paddle", "scale": [2.0, 0.5, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
-        self.box("StartBack", (0, 0.45, -1.55), (WIDTH, 0.5, 0.2), t["back"])
-
-    def gate(self):
-        """Slider gate: the ball rests against its arm on an 8 degree run; slid fully open it clears the
-        lane, half open it turns the ball out over the open left edge just past it."""
-        t = self.t
-        s = self.run(4.0, 8)
-        self.coins_along(s, 8, 4.0, 1)
-        self.pieces.append({"name": "Gate", "tag": "BlueObject", "position": r3((self.x + 1.45, self.y, self.z + 0.27)), "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "IncrementalSwitch", "fields": {"y": True, "scalarValue": 90}}],
-            "children": [
-                {"name": "Arm", "position": [-1.4, 0.35, 0.0], "scale": [2.8, 0.5, 0.22], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["slider"]}}]},
-                {"name": "Stripe", "position": [-1.4, 0.62, 0.0], "scale": [2.8, 0.06, 0.24], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": "#FFFFFF"}}]},
-                {"name": "Post", "position": [0.0, 0.45, 0.0], "scale": [0.28, 0.5, 0.28], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["sliderDark"]}}]}]})
-        s = self.run(8.0, 5, gap_left=3.6, color=t["deck2"])
-        self.coins_along(s, 5, 8.0, 2)
-
-    def bridge(self, starts_up=True):
-        """A drawbridge hinged at the near edge of a three-unit gap. Every red-button click swings it:
-        standing up it holds the ball at the gap, down it carries the ball over to the lower ledge."""
-        t = self.t
-        s = self.run(1.5, 4)
-        self.bridges += 1
-        name = "Bridge" + "ABCD"[self.bridges - 1]
-        up, down = 80, -12
-        rot1, rot2 = (up, down) if starts_up else (down, up)
-        p = (self.x, self.y, self.z + 0.01)
-        deck = {"name": "Deck", "position": [1.5, -0.15, 0.0], "scale": [3.0, 0.3, WIDTH - 0.1], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["red"]}}]}
-        planks = [{"name": "Plank", "position": [px, 0.005, 0.0], "scale": [0.08, 0.02, WIDTH - 0.5], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["redDark"]}}]} for px in (0.75, 2.25)]
-        hinge = {"name": "Hinge", "position": [0.0, -0.15, 0.0], "rotation": [90.0, 0.0, 0.0], "scale": [0.3, WIDTH / 2 - 0.1, 0.3], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["hinge"]}}]}
-        self.pieces.append({"name": name, "position": r3(p), "rotation": [0.0, -90.0, float(rot1)], "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "HapticFeedbackTrigger", "fields": {"group": "Bridge"}},
-            {"type": "Bridge", "fields": {"rot1": rot1, "rot2": rot2, "speed": 110, "hapticFeedbackTrigger": name}}],
-            "children": [deck] + planks + [hinge]})
-        for side in (-1, 1):
-            self.box(name + "Tower", (p[0] + side * 1.7, p[1] + 0.4, p[2] - 0.2), (0.4, 1.4, 0.4), t["tower"], collider=False)
-        self.x, self.y, self.z = p[0], p[1] - 0.63, p[2] + 2.945
-        self.min_y = min(self.min_y, self.y)
-        del s
-
-    def tray(self, side):
-        """Tilting tray worked by the wheel: the ball rolls in against its front wall; tipped towards the
-        ledge beside it (side -1 left, +1 right) it rolls off onto the ledge, tipped away it is lost."""
-        t = self.t
-        s = self.run(5.0, 10)
-        self.coins_along(s, 10, 5.0, 1)
-        p = (self.x, self.y, self.z)
-        floors = [{"name": "Floor" + n, "position": [sx * 0.75, -0.11, 0.0], "rotation": [0.0, 0.0, sx * 3.0], "scale": [1.56, 0.3, 4.0],
-                   "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["wheel"]}}]} for n, sx in (("L", -1), ("R", 1))]
-        arrows = [{"name": "Arrow", "position": [side * 0.9, 0.01, 0.0], "scale": [0.5, 0.02, 0.18], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": "#FFFFFF"}}]}]
-        self.pieces.append({"name": "Tray", "tag": "YellowObject", "position": r3((p[0], p[1] - 0.02, p[2] + 2.02)), "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "Rotate", "fields": {"z": True, "snap": True, "valuesToSnap": [-15, 0, 15], "rangePrecision": 5, "rotationScale": -3}}],
-            "children": floors + [
-                {"name": "FrontWall", "position": [0.0, 0.3, 2.1], "scale": [3.2, 0.6, 0.2], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["wheelDark"]}}]},
-                {"name": "Hinge", "position": [0.0, -0.15, -2.1], "rotation": [90.0, 0.0, 0.0], "scale": [0.3, 1.6, 0.3], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["hinge"]}}]}] + arrows})
-        lx = p[0] + side * 3.3
-        self.x, self.y, self.z = lx, p[1] - 0.641, p[2] + 0.03
-        ledge_start = (self.x, self.y, self.z)
-        a = math.radians(4)
-        # The outer wall and the back keep the ball on the ledge; the inner rail starts past the tray.
-        self.box("LedgeWall", (lx + side * 1.75, self.y - 0.15 + 0.45 - math.sin(a) * 4.0, self.z + 4.0), (0.3, 0.9, 8.0), t["rail"], rot=(4, 0, 0))
-        self.box("LedgeBack", (lx, self.y + 0.25, self.z - 0.1), (3.2, 0.8, 0.3), t["back"])
-        s = self.run(8.0, 4, rails="LR", gap_left=4.4 if side > 0 else 8.0, gap_right=4.4 if side < 0 else 8.0, color=t["deck2"])
-        self.coins_along(ledge_start, 4, 8.0, 2)
-        del s
-
-    def seesaw(self):
-        """A plank raised 25 degrees at the foot of a short slope, too steep for the ball to climb; the wheel
-        tips it down (it clicks in at 15 degrees below level, 80 degrees of wheel) and the ball slides down it across a narrow gap to the landing."""
-        t = self.t
-        self.run(2.0, 6)
-        p = (self.x, self.y - 0.02, self.z + 0.1)
-        self.pieces.append({"name": "Seesaw", "position": r3(p), "rotation": [-25.0, 0.0, 0.0], "tag": "YellowObject", "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "Rotate", "fields": {"x": True, "snap": True, "valuesToSnap": [-25, 15], "rangePrecision": 8, "rotationScale": 2}}],
-            "children": [
-                {"name": "Plank", "position": [0.0, -0.15, 2.5], "scale": [2.4, 0.3, 5.0], "components": [{"type": "BoxCollider", "fields": {"friction": 0.05}}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["wheel"]}}]},
-                {"name": "RailL", "position": [-1.27, 0.1, 2.5], "scale": [0.14, 0.2, 5.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["wheelDark"]}}]},
-                {"name": "RailR", "position": [1.27, 0.1, 2.5], "scale": [0.14, 0.2, 5.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["wheelDark"]}}]},
-                {"name": "Hinge", "position": [0.0, -0.15, 0.0], "rotation": [0.0, 0.0, 90.0], "scale": [0.32, 1.35, 0.32], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["hinge"]}}]}]})
-        self.coin((p[0], p[1] + 0.3, p[2] + 1.8))
-        self.x, self.y, self.z = p[0], p[1] - 1.43, p[2] + 5.35
-        self.min_y = min(self.min_y, self.y)
-        s = self.run(4.6, 3, friction=0.05, color=t["deck2"])
-        self.coins_along(s, 3, 4.6, 1)
-
-    def funnel(self, run_start, slope):
-        """Two guides angled in from the rails near the start of a run: a ball hugging a rail is turned to the middle."""
-        for side in (-1, 1):
-            p = self.at(1.2, 0.25, run_start, slope)
-            self.box("Funnel", (p[0] + side * 1.05, p[1], p[2]), (0.2, 0.5, 2.1), self.t["rail"], rot=(slope, -side * 19, 0))
-
-    def raft(self, side):
-        """A floating deck the red button sets drifting sideways (side -1 left, +1 right), one unit a second:
-        the ball rolls onto it and rests against the post ahead; a click carries it across to the lane that
-        goes on beside, and off it rolls. Every click turns the deck round, so it comes before any bridge."""
-        t = self.t
-        self.funnel(self.run(3.5, 5), 5)
-        p = (self.x, self.y - 0.05, self.z + 0.1)
-        a = math.radians(4)
-        plate = {"name": "Plate", "position": [0.0, -0.15, 2.0], "scale": [WIDTH, 0.3, 4.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["red"]}}]}
-        rails = [{"name": "Rail" + n, "position": [sx * 1.6, 0.15, 2.0], "scale": [0.2, 0.6, 4.0], "components": [{"type": "BoxCollider"}, {"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["redDark"]}}]} for n, sx in (("L", -1), ("R", 1))]
-        under = {"name": "Under", "position": [0.0, -0.55, 2.0], "scale": [WIDTH - 0.4, 0.5, 3.6], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["back"]}}]}
-        self.pieces.append({"name": "Raft", "position": r3(p), "rotation": [4.0, 0.0, 0.0], "components": [
-            {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
-            {"type": "MoveTowardsTarget", "fields": {"offset": [side * 3.3, 0, 0]}}], "children": [plate] + rails + [under]})
-        front = (p[0], p[1] - math.sin(a) * 4.0, p[2] + math.cos(a) * 4.0)
-        # The post holds the ball until the deck has carried it most of the way across.
-        self.box("RaftPost", (front[0] + side * 0.6, front[1] + 0.3, front[2] + 0.2), (4.4, 0.6, 0.3), t["tower"])
-        self.coin((p[0], p[1] + 0.5, p[2] + 2.0))
-        self.x, self.y, self.z = p[0] + side * 3.3, front[1] - 0.05, front[2] + 0.05
-        self.min_y = min(self.min_y, self.y)
-        s = self.run(5.0, 4, gap_left=0.6 if side > 0 else 0.0, gap_right=0.6 if side < 0 else 0.0, color=t["deck2"])
-        self.coins_along(s, 4, 5.0, 1)
-
-    def finish(self, pads=1, key_at=0.5):
-        t = self.t
-        length = 7.0 + 2.5 * pads
-        s = self.run(length, 3)
-        # A funnel first: a ball hugging a rail (as one from a tilted tray does) is turned to the middle,
-        # where the pads, the key and the finish are.
-        self.funnel(s, 3)
-        for i in range(pads):
-            self.objects.append({"name": "SpeedPad", "position": r3(self.at(3.0 + 2.5 * i, 0.03, s, 3)), "rotation": [3.0, 0.0, 0.0], "template": "SpeedPad"})
-        self.objects.append({"name": "Key", "position": r3(self.at(2.0 + (length - 2.0) * key_at + 0.6, 0.45, s, 3)), "template": "Key"})
-        self.coin(self.at(length - 1.2, 0.55, s, 3))
-        f = self.at(length - 0.5, 0.8, s, 3)
-        self.finish_at = f
-        self.objects.append({"name": "Finish", "position": r3(f), "components": [{"type": "BoxCollider", "fields": {"size": [WIDTH, 1.6, 0.4]}}, {"type": "Finish"}], "children": [
-            {"name": "CameraTarget", "position": [0.0, -1.0, -5.0]},
-            {"name": "Confetti", "active": False, "position": [0.0, 1.0, -0.5], "components": [{"type": "ParticleBurst", "fields": {"count": 120, "colors": t["confetti"]}}]},
-            {"name": "Gate", "scale": [WIDTH, 1.6, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["finish"]}}]},
-            {"name": "PostLeft", "position": [-1.6, 0.4, 0.0], "scale": [0.3, 1.2, 0.3], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["finishPost"]}}]},
-            {"name": "Flag", "position": [1.6, 1.6, 0.0], "scale": [0.12, 1.6, 0.12], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#EEEEEE"}}]},
-            {"name": "Pennant", "position": [1.2, 2.9, 0.0], "scale": [0.7, 0.45, 0.05], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["pennant"]}}]}]})
-
-    # -- the scene ---------------------------------------------------------------------------------
-    def scene(self):
-        t = self.t
-        head = [{"name": "Environment", "components": [{"type": "SceneEnvironment", "fields": t["environment"]}]},
-                {"name": "LevelRequests", "components": [{"type": "LevelCanvasRequests", "fields": {"tutorialLevel": self.number <= 3, "uiRequest": {
-                    "incrementalSlideButton": "slider" in self.requests, "rotationButton": "wheel" in self.requests, "redButton": "red" in self.requests, "bonus": self.bonus}}}]}]
-        for name, rot, color, intensity in t["lights"]:
-            head.append({"name": name, "rotation": rot, "components": [{"type": "Light", "fields": {"color": color, "intensity": intensity}}]})
-        head += [
-            {"name": "Main Camera", "tag": "MainCamera", "position": [0.0, 7.0, -8.0], "rotation": [32.0, 0.0, 0.0], "components": [
-                {"type": "Camera", "fields": {"fieldOfView": 60, "farClipPlane": 200}},
-                {"type": "CameraFollow", "fields": {"offset": [0, 7, -8], "backgroundColors": t["background"]}}]},
-            {"name": "Haptics", "components": [{"type": "HapticFeedbackManager", "fields": {"hapticFeedback": [
-                {"group": "Default", "intensity": 0.5, "sharpness": 0.5}, {"group": "Bridge", "intensity": 0.7, "sharpness": 0.3}]}}]},
-            {"name": "Ball", "tag": "Player", "layer": "Player", "position": [0.0, self.ball_y, -0.5], "components": [
-                {"type": "Rigidbody", "fields": {"mass": 1, "angularDrag": 0.2}},
-                {"type": "SphereCollider", "fields": {"radius": 0.3, "friction": 0.8}},
-                {"type": "Player", "fields": {"magnitudeWhereToAddSpeed": 8, "deathObj": "DeathBurst", "levelLoad": "events/LevelLoad"}},
-                {"type": "HapticFeedbackTrigger"}],
-                "children": [{"name": "Model", "scale": [0.6, 0.6, 0.6], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Sphere", "color": "#F44336"}}]}]}]
-        scenery = SCENERY[t["name"]](self)
-        end_z = self.z
-        floor_name, floor_mesh, floor_color = t["floor"]
-        floor_y = self.min_y - 11.0
-        tail = [{"name": floor_name, "position": r3((0, floor_y, end_z / 2)), "scale": r3((120 if floor_mesh == "Plane" else 90, 1 if floor_mesh == "Plane" else 0.5, end_z + 100)),
-                 "components": [{"type": "MeshRenderer", "fields": {"mesh": floor_mesh, "color": floor_color}}]},
-                {"name": "Abyss", "position": r3((0, self.min_y - 6.0, end_z / 2)), "components": [{"type": "BoxCollider", "fields": {"size": [60, 2, end_z + 60], "isTrigger": True}}, {"type": "DeathZone"}]}]
-        return {"comment": self.comment, "objects": head + self.pieces + self.objects + scenery + tail}
+@level
+def meadow_018():
+    c = Course("Meadow", 18, "Meadow 18: one wheel, two parts. The yellow turnstile arm swings with the wheel, the turntable "
+               "beyond it at half the wheel's speed: a quarter turn opens the arm but leaves the channel crooked, so give the wheel "
+               "a half turn. Then lay the red drawbridge over the last gap.")
+    c.lane("Lane", 6, 5, coins=3)
+    c.turnstile("Turnstile", along=-2.0)
+    c.lane("Bank", 2, 3, coins=1)
+    c.turntable("Turntable", start=270, scale=2.0)
+    c.lane("Middle", 3, 4, coins=2)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
 
 
-# ----------------------------------------------------------------------------------------------------
-# Scenery
-
-def cavern_scenery(c):
-    out = []
-    k = 0
-    for z, y, x in c.side:
-        for sx in (-1, 1):
-            k += 1
-            jitter = ((k * 37) % 11) / 10.0
-            if k % 3 == 0:
-                out.append({"name": "Lantern", "position": r3((x + sx * 2.2, y + 2.6, z)), "template": "Cavern/Lantern"})
-            elif k % 3 == 1:
-                out.append({"name": "Crystal", "position": r3((x + sx * (3.2 + jitter), y - 1.5, z + jitter)), "rotation": [0.0, float(k * 40 % 360), 0.0], "scale": [0.9, 0.9, 0.9], "template": "Cavern/Crystal"})
-            else:
-                out.append({"name": "Stalagmite", "position": r3((x + sx * (4.0 + jitter), c.min_y - 11.0, z)), "scale": r3((1.2 + jitter, 1.5 + jitter, 1.2 + jitter)), "template": "Cavern/Stalagmite"})
-    for i in range(0, int(c.z) + 20, 7):
-        sx = -1 if (i // 7) % 2 else 1
-        out.append({"name": "Stalactite", "position": r3((sx * (5.5 + (i % 5)), 9.0 - (i % 3), float(i))), "scale": [1.4, 1.8, 1.4], "template": "Cavern/Stalactite"})
-    out.append({"name": "Pool", "position": r3((-9.0, c.min_y - 10.4, c.z * 0.6)), "scale": [10.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
-    return out
+@level
+def meadow_019():
+    c = Course("Meadow", 19, "Meadow 19: the red door holds the ball at the top. Lay the blue drawbridge over the gap with the "
+               "slider first, then open the door; open it too soon and the ball rolls into the gap.")
+    c.lane("Lane", 4, 4, coins=2)
+    c.door("Door", along=-1.0)
+    c.lane("Slope", 5, 6, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.key(along=1.0)
+    c.lane("Bank", 3, 3, coins=1, pads=(0.5,))
+    c.lane("Run", 4, 5, coins=2, pads=(0.5,))
+    c.finish()
+    return c
 
 
-def skyway_scenery(c):
-    out = []
-    k = 0
-    for z, y, x in c.side:
-        k += 1
-        sx = -1 if k % 2 else 1
-        jitter = ((k * 29) % 13) / 10.0
-        out.append({"name": "Cloud", "position": r3((x + sx * (6.0 + jitter), y - 1.0 - jitter, z + 2 * jitter)), "scale": r3((1.3 + jitter / 2,) * 3), "template": "Skyway/Cloud"})
-        if k % 2 == 0:
-            out.append({"name": "Isle", "position": r3((x - sx * (7.5 + jitter), y - 4.0, z + 1.0)), "scale": r3((1.0 + jitter / 3,) * 3), "template": "Skyway/Isle"})
-        if k % 3 == 0:
-            out.append({"name": "Balloon", "position": r3((x + sx * 4.5, y + 4.0 + jitter, z + 3.0)), "template": "Skyway/Balloon"})
-    for i in range(3):
-        out.append({"name": "Isle", "position": r3(((-14, 12, -4)[i], c.min_y - 6.0, c.z + 20 + 12 * i)), "scale": [2.6, 2.6, 2.6], "template": "Skyway/Isle"})
-    return out
+@level
+def meadow_020():
+    c = Course("Meadow", 20, "Meadow 20: the lane ends in thin air, and a portal opens under the falling ball: it comes out on "
+               "the lower lane beside. There the ball rolls onto a yellow lift under a high step; turn the wheel to raise the lift "
+               "level with the upper lane.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(4.5, end_y - 0.6, end_z - 6.0), guard_along=0.7)
+    c.move_to(4.5, end_y - 1.2, end_z - 7.0)
+    c.lane("Lower", 3, 3, coins=1, pads=(0.6,))
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.key(along=1.0)
+    c.lane("Upper", 4, 3, coins=2, pads=(0.5,))
+    c.finish()
+    return c
 
 
-SCENERY = {"Cavern": cavern_scenery, "Skyway": skyway_scenery}
+@level
+def meadow_021():
+    c = Course("Meadow", 21, "Meadow 21: every click swaps the red parts: the door and the first spiked bar rise as the second "
+               "bar comes down. Click to let the ball go; once it is past the first bar, click again to lift the second.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=-1.2)
+    c.lane("Middle", 6, 4, coins=2)
+    c.spike_bar("BarA", along=-1.0, offset=(0, 1.2, 0))
+    c.key(along=1.5)
+    c.lane("Dip", 7, 4, coins=2)
+    c.spike_bar("BarB", along=-1.0, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
 
 
-# ----------------------------------------------------------------------------------------------------
-# Plans: (steps, controls, comment). A step is a piece name, optionally with arguments.
-
-def build(theme, number, plan, bonus=False):
-    steps, comment = plan
-    controls = set()
-    for s in steps:
-        kind = s[0]
-        if kind in ("tray", "seesaw"):
-            controls.add("wheel")
-        if kind == "gate":
-            controls.add("slider")
-        if kind in ("bridge", "raft"):
-            controls.add("red")
-    c = Course(theme, number, comment, controls, bonus)
-    c.start(pusher=not any(s[0] == "seesaw" for s in steps[:2]))
-    first = True
-    for s in steps:
-        kind, args = s[0], s[1:]
-        if kind == "run":
-            st = c.run(*args)
-            c.coins_along(st, args[1], args[0], 1 if not bonus else 3)
-        elif kind == "drop":
-            c.drop(theme["drop"] if not args else args[0])
-        elif kind == "gate":
-            c.gate()
-        elif kind == "bridge":
-            # Every click swings every bridge, so they alternate: the first stands up, the next lies down.
-            c.bridge(starts_up=c.bridges % 2 == 0)
-        elif kind == "tray":
-            c.tray(*args)
-        elif kind == "seesaw":
-            c.seesaw()
-        elif kind == "raft":
-            c.raft(*args)
-        elif kind == "finish":
-            c.finish(*args)
-        else:
-            raise SystemExit(f"unknown step {kind}")
-        first = False
-    if not any(s[0] == "finish" for s in steps):
-        c.finish()
-    return c.scene()
+@level
+def glacier_018():
+    c = Course("Glacier", 18, "Glacier 18: one click, in the air. The ball crosses a lowered red drawbridge to a spring that "
+               "throws it over the water, and a spiked bar bars the landing. The click that lifts the bar also raises the "
+               "drawbridge: click while the ball flies.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.red_bridge("Bridge", raised=False, down=3.0)
+    c.lane("Apron", 3, 2, coins=1)
+    c.launcher("Spring", target=c.point(7.5, -0.2 + 0.3), bolt=1.6)
+    c.gap(6.0, drop=0.5)
+    c.lane("Landing", 5, 1, coins=1)
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
 
 
-PLANS = {
-    # The deep: every piece sits lower than the last, with steps down between them; lit from above and below.
-    "Cavern": [
-        (([("run", 3.0, 6), ("tray", -1)], "Cavern 1, the wheel: the ball rolls into a tilting tray in the dark. Turn the wheel to tip it toward the lit ledge on the left; tipped right, it drops the ball into the pit."), False),
-        (([("run", 3.0, 6), ("gate",)], "Cavern 2, the slider: a blue gate bars the tunnel. Slide it all the way open; half open, it steers the ball off the open edge."), False),
-        (([("run", 3.0, 6), ("bridge",)], "Cavern 3, the red button: the drawbridge stands up over the pit and the ball waits against it. One click lowers it."), False),
-        (([("run", 2.5, 6), ("bridge",), ("drop",), ("run", 3.0, 5), ("bridge",)], "Cavern 4, two bridges: the first click lowers the near bridge and stands the far one up, so the ball waits again one step down; the second click lowers the far one (and lifts the near one behind the ball)."), False),
-        (([("run", 2.0, 6), ("seesaw",)], "Cavern 5, the seesaw: a yellow plank stands raised at the foot of the slope. Turn the wheel to tip it down (it clicks in) and the ball slides over the narrow gap to the landing."), False),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",)], "Cavern 6, slider and red button: open the gate all the way, drop down the step, and lower the drawbridge when the ball stands at it."), False),
-        (([("run", 3.0, 6), ("gate",), ("drop",), ("tray", 1)], "Cavern 7, slider and wheel: slide the gate open, then tip the tray one step down to the right-hand ledge."), False),
-        (([("run", 4.0, 6), ("bridge",), ("drop",), ("run", 6.0, 8), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the coin shaft. One click lowers the drawbridge, then the ball tumbles down two steps of the shaft through lines of coins."), True),
-        (([("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 9, seesaw and two bridges: tip the seesaw with the wheel, then click once at the first bridge and again when the ball waits at the second."), False),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("drop",), ("bridge",)], "Cavern 10: gate, tray, bridge. Open the gate fully, tip the tray to the left ledge, then lower the drawbridge."), False),
-        (([("run", 2.0, 6), ("gate",), ("bridge",), ("drop",), ("bridge",)], "Cavern 11, the gate and the bridge stair: open the gate with the slider; the first click lowers the near bridge and stands the far one up a step below; click again when the ball waits there. Click again too soon and the near bridge rises under the ball."), False),
-        (([("run", 3.0, 6), ("tray", 1), ("bridge",), ("drop",), ("bridge",)], "Cavern 12: tip the tray to the right, then two clicks for two bridges, one as the ball waits at each; the second bridge waits one step down."), False),
-        (([("run", 1.0, 6), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 13, all three controls: the wheel tips the seesaw, the slider opens the gate, the red button lowers the bridge."), False),
-        (([("run", 3.0, 6), ("gate",), ("drop",), ("run", 5.0, 8), ("drop",), ("tray", -1), ("drop",), ("run", 5.0, 5)], "Cavern bonus: the crystal stair. Open the gate, ride down the steps through the coins and tip the tray to the left."), True),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 15, the long way down: open the gate, lower the first bridge (the second stands up), tip the seesaw with the wheel, and click again at the second bridge."), False),
-        (([("run", 2.0, 6), ("raft", -1)], "Cavern 16, the trolley: the ball rolls onto a red mine trolley and rests against the post; a click sends the trolley along its rails to the left, to the tunnel that goes on."), False),
-        (([("run", 2.0, 6), ("raft", -1), ("bridge",), ("run", 2.5, 5), ("drop",), ("run", 2.0, 5), ("bridge",)], "Cavern 17, trolley and bridges: one click moves the trolley left and lowers the bridge just past it (the next stands up a step below); click again when the ball waits there."), False),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("raft", -1), ("drop",), ("seesaw",)], "Cavern 18: open the gate, ride the trolley to the left with a click, and tip the seesaw with the wheel."), False),
-        (([("run", 3.0, 6), ("tray", -1), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 19, ledge and gate: tip the tray to the left, open the gate a step below all the way, and lower the bridge one more step down."), False),
-        (([("run", 3.0, 6), ("raft", 1), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 4.0, 6)], "Cavern bonus: the trolley line. One click sends the trolley across; then down three steps of glowing crystal and coins."), True),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 21, the bridge stair: open the gate, then three bridges one step below another; each click lowers the bridge the ball waits at and stands the next one up. A click too soon lifts a bridge under the ball."), False),
-        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 22: the trolley to the left (its click also lowers the first bridge and stands the second up), the gate, then the second bridge with a second click."), False),
-        (([("seesaw",), ("drop",), ("raft", -1), ("bridge",), ("drop",), ("bridge",)], "Cavern 23: tip the seesaw; one click carries the trolley left and lowers the first bridge; a second click at the second bridge."), False),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 24: gate, tray to the left, then a stair of three bridges, one click as the ball waits at each."), False),
-        (([("run", 2.0, 6), ("raft", 1), ("drop",), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 25, the deepest shaft: trolley, gate, seesaw and two bridges; the trolley's click has already lowered the first bridge, the second needs a click of its own."), False),
-    ],
-    # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
-    "Skyway": [
-        (([("run", 4.0, 5), ("tray", 1)], "Skyway 1, the wheel: the ball rolls into a tilting tray over the sea. Turn the wheel to tip it onto the deck on the right; tipped left, the ball falls."), False),
-        (([("run", 4.0, 5), ("gate",)], "Skyway 2, the slider: a blue gate bars the skyway. Slide it all the way open; half open, it turns the ball over the open edge."), False),
-        (([("run", 4.0, 5), ("bridge",)], "Skyway 3, the red button: the drawbridge to the next floating deck stands up. One click lowers it."), False),
-        (([("run", 3.5, 5), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 4, a chain of bridges: a click lowers the first and stands the second up; click again when the ball waits at the second."), False),
-        (([("run", 3.0, 5), ("seesaw",)], "Skyway 5, the seesaw: the yellow plank is raised; tip it down with the wheel and the ball slides to the lower deck."), False),
-        (([("run", 3.0, 5), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 6: open the gate, then work the two bridges of the chain, one click as the ball waits at each."), False),
-        (([("run", 4.0, 5), ("tray", -1), ("bridge",)], "Skyway 7, wheel and red button: tip the tray onto the left-hand deck, then lower the drawbridge."), False),
-        (([("run", 3.0, 5), ("bridge",), ("run", 3.0, 4), ("bridge",), ("run", 3.0, 4), ("bridge",)], "Skyway bonus: the coin chain. Three drawbridges between floating decks hung with coins; each click lowers the bridge the ball waits at and stands the next one up."), True),
-        (([("run", 3.0, 5), ("seesaw",), ("gate",)], "Skyway 9, wheel and slider: tip the seesaw, then open the gate fully on the lower deck."), False),
-        (([("run", 3.0, 5), ("bridge",), ("tray", 1), ("bridge",)], "Skyway 10: a bridge, the tray, a bridge. Click at the first bridge, tip the tray to the right deck, click at the second bridge; a second click before the ball is over the first bridge lifts it under the ball."), False),
-        (([("run", 3.0, 5), ("gate",), ("seesaw",), ("bridge",)], "Skyway 11, all three controls: gate, seesaw, drawbridge, in that order."), False),
-        (([("run", 3.0, 5), ("bridge",), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 12: three bridges with a gate between the first two. Click, open the gate, then one click at each bridge the ball waits at."), False),
-        (([("run", 4.0, 5), ("tray", -1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 13: tip the tray to the left, open the gate, then two bridges of a chain."), False),
-        (([("run", 3.0, 5), ("seesaw",), ("run", 6.0, 6), ("bridge",), ("run", 5.0, 5)], "Skyway bonus: the cloud slide. Tip the seesaw and the ball slides down a long deck of coins to a drawbridge; one click."), True),
-        (([("run", 3.0, 5), ("gate",), ("bridge",), ("tray", 1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 15, the grand skyway: gate, a bridge, the tray to the right, and two more bridges of the chain."), False),
-        (([("run", 3.0, 5), ("raft", 1)], "Skyway 16, the drifting deck: the ball rolls onto a floating red deck and rests against the post; a click sets the deck drifting right, across to the skyway that goes on."), False),
-        (([("run", 3.0, 5), ("raft", -1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 17: a click drifts the deck left and lowers the first bridge of the chain; the second click lowers the second when the ball waits at it."), False),
-        (([("run", 3.0, 5), ("gate",), ("raft", 1), ("bridge",)], "Skyway 18: open the gate, then one click drifts the deck right and lowers the bridge beyond it."), False),
-        (([("run", 3.0, 5), ("seesaw",), ("raft", -1), ("finish", 1, 0.0)], "Skyway 19: tip the seesaw with the wheel, then drift the deck to the left with a click."), False),
-        (([("run", 3.0, 5), ("raft", 1), ("run", 6.0, 6), ("run", 6.0, 4)], "Skyway bonus: the cloud ferry. One click drifts the deck across; then a long run through the coins."), True),
-        (([("run", 4.0, 5), ("raft", -1), ("seesaw",)], "Skyway 21: drift the deck to the left with a click, then tip the seesaw down to the lower deck with the wheel."), False),
-        (([("run", 3.0, 5), ("raft", 1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 22: drift right (the click also lowers the first bridge and stands the second up), open the gate, and click again at the second bridge."), False),
-        (([("run", 3.0, 5), ("bridge",), ("run", 2.0, 4), ("bridge",), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 23, the long chain: four drawbridges with a gate in the middle; one click as the ball waits at each bridge, the slider at the gate."), False),
-        (([("run", 3.0, 5), ("seesaw",), ("gate",), ("raft", 1), ("bridge",)], "Skyway 24: seesaw, gate, then one click for the drifting deck and the bridge after it."), False),
-        (([("run", 3.0, 5), ("gate",), ("tray", -1), ("raft", 1), ("bridge",), ("run", 2.0, 4), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 25, the whole skyway: gate, tray to the left, the deck drifting back right with the first bridge, then two more bridges, one click at each."), False),
-    ],
-}
+@level
+def glacier_019():
+    c = Course("Glacier", 19, "Glacier 19: a fork on the ice. The yellow flap at the divider turns with the wheel and sends the "
+               "ball right, onto a kicker that knocks it into the water: turn the wheel to the left to send it down the left "
+               "lane. There the blue drawbridge needs the slider.")
+    c.lane("Lane", 8, 4, coins=3)
+    c.take_branch("Fork")
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-2.0, x=-1.9)
+    c.rejoin("Join")
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
 
 
-def write(name, scene):
-    path = os.path.join(SCENES, name + ".json")
-    lines = ["{", f'  "comment": {json.dumps(scene["comment"], ensure_ascii=False)},', '  "objects": [']
-    objs = scene["objects"]
-    for i, o in enumerate(objs):
-        lines.append("    " + json.dumps(o, ensure_ascii=False) + ("," if i + 1 < len(objs) else ""))
-    lines += ["  ]", "}"]
-    with open(path, "w", encoding="utf-8") as f:
-        f.write("\n".join(lines) + "\n")
+@level
+def canyon_018():
+    c = Course("Canyon", 18, "Canyon 18: the red flap at the fork points at a kicker over the drop, and the spiked bar of the "
+               "left lane comes down on the same click that turns the flap. Click before the fork, then again once the ball "
+               "is past the flap to lift the bar ahead of it.")
+    c.lane("Lane", 8, 4, coins=3)
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.spike_bar("Bar", along=-1.5, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=-3.6, x=-1.9)
+    c.rejoin("Join")
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
 
 
-def main():
-    only = sys.argv[1:]
-    for dim, theme in (("Cavern", CAVERN), ("Skyway", SKYWAY)):
-        for number, (plan, bonus) in enumerate(PLANS[dim], start=1):
-            name = f"{dim}_{number:03d}"
-            if only and name not in only:
-                continue
-            write(name, build(theme, number, plan, bonus))
-            print("wrote", name)
+@level
+def canyon_019():
+    c = Course("Canyon", 19, "Canyon 19: one angle for two parts. The yellow lift rises a hundredth of the wheel's angle and "
+               "the turntable on the cliff above turns with the wheel: only a three-quarter turn lifts the ball high enough "
+               "and lines the channel up. Then lower the red drawbridge.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Ledge", 3, 3, coins=1, pads=(0.5,))
+    c.turntable("Turntable", start=90, snaps=(0, 90, 180, 270))
+    c.lane("Shelf", 3, 4, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_022():
+    c = Course("Meadow", 22, "Meadow 22: a route choice. The red flap at the fork sends the ball right, into a bed of spikes; "
+               "a click turns it to the left lane. The left lane ends at a gap that the blue drawbridge closes.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.take_branch("Fork", flap="red", hazard="spikes")
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-1.5, x=-1.9)
+    c.rejoin("Join")
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_023():
+    c = Course("Meadow", 23, "Meadow 23: aim the landing. A spring throws the ball onto a yellow turntable whose channel lies "
+               "across: give the wheel a quarter turn while the ball is in the air, or before, so it lands in line.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    landing_y = c.y - 0.6
+    c.launcher("Spring", target=(0, landing_y + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.key(along=1.2)
+    c.lane("Run", 5, 4, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def glacier_020():
+    c = Course("Glacier", 20, "Glacier 20: red, wheel, red. The red door holds the ball above an ice lift, and the click that "
+               "opens it drops the spiked bar at the top of the cliff. Let the ball onto the lift, raise it with the wheel, "
+               "then click again to lift the bar before the ball slides into it.")
+    c.lane("Lane", 4, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 4, 9, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 6, 5, coins=2)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def canyon_020():
+    c = Course("Canyon", 20, "Canyon 20: three red parts, one button, three clicks in rhythm. Every click swings both drawbridges "
+               "and moves the spiked bar between them: lay the first bridge, lift the bar once the ball is over the first gorge, "
+               "then lay the second bridge once it is past the bar.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.red_bridge("BridgeA", raised=True)
+    c.lane("Mesa", 7, 2, coins=2)
+    c.lane("Dip", 7, 5, coins=2)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.key(along=1.0)
+    c.lane("Shelf", 8, 3, coins=2, pads=(0.5,))
+    c.red_bridge("BridgeB", raised=True)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_021():
+    c = Course("Canyon", 21, "Canyon 21: two jumps. The first spring throws the ball onto a turntable lying across: turn the "
+               "wheel a quarter before it lands. The channel runs over a lowered red drawbridge to the second spring; the click "
+               "that lifts the spiked bar on the far landing raises that bridge, so click only once the ball is in the air.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.lane("Ramp", 2, 4, coins=1)
+    c.red_bridge("Bridge", raised=False, down=3.0)
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(0, c.y - 0.8 + 0.3, c.z + 7.6), bolt=1.8)
+    c.gap(6.0, drop=0.8)
+    c.lane("Landing", 5, 1, coins=1)
+    c.spike_bar("Bar", along=-1.6, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.4, 0.8))
+    c.finish()
+    return c
+
+
+@level
+def glacier_021():
+    c = Course("Glacier", 21, "Glacier 21: which way to turn. The ice lane drops into a portal and the ball comes out on the "
+               "lane beside, where a yellow arm and the flap of a fork both turn with the wheel. Either way opens the arm, but "
+               "only a turn to the left sends the ball past the kicker on the right branch.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.2, end_y - 0.6, end_z - 4.5), guard_along=0.7)
+    c.move_to(-4.2, end_y - 1.2, end_z - 5.5)
+    c.lane("Lower", 4, 12, coins=1)
+    c.lane("Flat", 4, 3, coins=1)
+    c.turnstile("Arm", along=-1.5)
+    c.take_branch("Fork")
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6, pads=(0.5,))
+    c.key(along=-2.0, x=c.x - 0.6)
+    c.rejoin("Join")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_024():
+    c = Course("Meadow", 24, "Meadow bonus: a coin rain. Two springs throw the ball from island to island through arcs of coins; "
+               "between them push the slider up to lay the blue drawbridge.", bonus=True)
+    c.lane("Lane", 5, 4, coins=3)
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.5 + 0.3, c.z + 6.8)
+    c.launcher("SpringA", target=target, bolt=2.2)
+    c.arc_coins(start, target, 2.2, 6)
+    c.gap(5.2, drop=0.5)
+    c.lane("Island", 4, 3, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.key(along=0.8)
+    c.lane("Apron2", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.6 + 0.3, c.z + 7.4)
+    c.launcher("SpringB", target=target, bolt=2.4)
+    c.arc_coins(start, target, 2.4, 7)
+    c.gap(5.8, drop=0.6)
+    c.lane("Landing", 5, 3, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def canyon_022():
+    c = Course("Canyon", 22, "Canyon 22: the slider works two blue drawbridges the opposite way round: up lays the first and "
+               "lifts the second. Push it up before the first gorge and bring it down once the ball is across, in time for the "
+               "second. The spiked bar at the end wants one red click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 9, 3, coins=3)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(2.9, 0, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_022():
+    c = Course("Glacier", 22, "Glacier 22: the wheel, one way and then the other. Turning it forward raises the ice lift to the "
+               "ledge, but the yellow flap at the fork up there turns with it; once the ball is off the lift, turn the wheel "
+               "back past zero to send it left, away from the kicker.")
+    c.lane("Lane", 5, 5, coins=2)
+    c.lift("Lift")
+    c.riser("Ledge", 2.0)
+    c.lane("Top", 6, 4, coins=2, pads=(0.5,))
+    c.take_branch("Fork")
+    c.lane("LeftLane", 4, 3, coins=2, width=2.6)
+    c.key(along=-2.0, x=c.x - 0.6)
+    c.rejoin("Join")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_023():
+    c = Course("Glacier", 23, "Glacier bonus: floe hopping for coins. A spring throws the ball through an arc of coins onto a "
+               "floe whose far edge drops into a portal; it comes out on a coin chute. Lay the red drawbridge at the bottom with "
+               "one click.", bonus=True)
+    c.lane("Lane", 5, 4, coins=3)
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.5 + 0.3, c.z + 7.0)
+    c.launcher("Spring", target=target, bolt=2.2)
+    c.arc_coins(start, target, 2.2, 6)
+    c.gap(5.4, drop=0.5)
+    c.lane("Floe", 5, 3, coins=2)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(3.8, end_y + 1.6, end_z - 5.0), guard_along=0.7)
+    c.move_to(3.8, end_y + 1.0, end_z - 6.0)
+    c.lane("Chute", 6, 9, coins=5)
+    c.lane("Foot", 2, 2, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.0)
+    c.lane("Run", 4, 3, coins=3, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def meadow_025():
+    c = Course("Meadow", 25, "Meadow 25: going down. The yellow lift waits level with the upper lane under a low beam; turn "
+               "the wheel to the left to lower it to the lane below: not so little that the beam still stops the ball, not so "
+               "far that the lane is a step up. Down there a red spiked bar wants a click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(-2.9, 0, 0))
+    c.key(along=1.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_023():
+    c = Course("Canyon", 23, "Canyon 23: all three controls. Slider up lays the first blue drawbridge; the ball comes to rest on "
+               "the yellow lift. The blue drawbridge on the cliff top lies down only with the slider back at the bottom, the lift "
+               "rises with the wheel, and the spiked bar past the bridge lifts with a red click.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 3, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 3, 3, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 5, 3, coins=2)
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_024():
+    c = Course("Glacier", 24, "Glacier 24: slalom. Two forks, each with a yellow flap on the one wheel and a kicker on the wrong "
+               "branch: the first wants the wheel to the left, the second to the right, so swing it across once the ball has "
+               "passed the first flap.")
+    c.lane("Lane", 7, 4, coins=2)
+    c.take_branch("ForkA")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("JoinA")
+    c.lane("Middle", 3, 3, coins=1, pads=(0.5,))
+    c.take_branch("ForkB", wrong=-1)
+    c.lane("RightLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.5, x=c.x + 0.6)
+    c.rejoin("JoinB")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_026():
+    c = Course("Meadow", 26, "Meadow 26: up, then down. The slider swings the blue gate arm open, and the same slider stands up "
+               "the blue drawbridge beyond it. Push it up to let the ball through the gate, then bring it down so the bridge "
+               "lies flat before the ball reaches the gap.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Meadow", 8, 3, coins=3)
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def canyon_024():
+    c = Course("Canyon", 24, "Canyon 24: the wheel's two jobs. A yellow arm bars the lane until the wheel turns, but the yellow "
+               "lift that bridges the gorge further on rises with the same turn and stands up as a step. Open the arm, let the "
+               "ball by, then turn the wheel back to zero so the lift lies level again.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.turnstile("Arm", along=-1.5)
+    c.lane("Mesa", 8, 3, coins=3)
+    c.lane("Shelf", 8, 3, coins=2, pads=(0.5,))
+    c.lift("Lift", slope=3.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_025():
+    c = Course("Glacier", 25, "Glacier 25: two turntables geared apart. The first turns with the wheel, the second at half its "
+               "speed, and no single angle lines both up: a quarter turn for the first, then, once the ball has slid off it, "
+               "on to a half turn for the second.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.turntable("TurntableA", start=90, slope=0.0, length=3.4)
+    c.lane("Floe", 10, 1, coins=3, pads=(0.5,))
+    c.turntable("TurntableB", start=90, slope=0.0, length=3.4, scale=2.0)
+    c.key(along=2.2, up=0.35)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_025():
+    c = Course("Canyon", 25, "Canyon 25: a jump onto a drawbridge. The spring throws the ball across the gorge onto the blue "
+               "drawbridge, which lies flat only while the slider is up, and the same slider swings the blue arm shut across the "
+               "lane before the spring: push it up once the ball is past the arm, before it lands.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5, open_at_rest=True)
+    c.lane("Apron", 3, 2, coins=1)
+    c.look_ahead("LookAhead", along=-1.0)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge")
+    c.key(along=0.8)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+@level
+def meadow_027():
+    c = Course("Meadow", 27, "Meadow 27: the portal at the lane's end lets the ball out over a yellow turntable lying across the "
+               "lane beside; turn it into line with the wheel. Further down the red door opens with a click.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.4, end_y - 0.2, end_z - 6.0), guard_along=0.7)
+    c.move_to(-4.4, end_y - 0.9, end_z - 7.8)
+    c.turntable("Turntable", start=90, length=3.6)
+    c.lane("Lower", 5, 4, coins=2)
+    c.door("Door", along=-1.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def glacier_026():
+    c = Course("Glacier", 26, "Glacier 26: the red door holds the ball at the top of an ice chute that ends in a spring. The "
+               "spring throws it onto a yellow turntable lying across: open the door, then turn the wheel a quarter before the "
+               "ball lands.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 6, 8, coins=2)
+    c.lane("Apron", 2, 1)
+    c.look_ahead("LookAhead", along=-0.8)
+    c.launcher("Spring", target=(0, c.y - 0.7 + 0.3, c.z + 7.2), bolt=1.6)
+    c.gap(5.4, drop=0.7)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.key(along=1.2)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def glacier_027():
+    c = Course("Glacier", 27, "Glacier 27: the ice lane drops through a portal onto a yellow lift beside it. Raise the lift with "
+               "the wheel; the blue drawbridge on the ledge above lies down only with the slider at the bottom, and the slider "
+               "was needed up for the first blue drawbridge.")
+    c.lane("Lane", 4, 5, coins=1)
+    c.slider_bridge("BridgeA")
+    c.lane("Ledge", 3, 2, coins=1)
+    end_y, end_z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, end_y - 1.0, end_z - 4.0), guard_along=0.7)
+    c.move_to(4.4, end_y - 1.6, end_z - 5.6)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 3, 3, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_026():
+    c = Course("Canyon", 26, "Canyon 26: down and through. Lower the yellow lift under the beam to exactly the lane below with "
+               "the wheel turned left; down there two spiked bars take turns with every click: the first lifts as the second "
+               "drops, so click as the ball nears the first and again once it is past.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 5, 6, coins=2, pads=(0.5,))
+    c.spike_bar("BarA", along=-0.8, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Gully", 12, 3, coins=3)
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_028():
+    c = Course("Meadow", 28, "Meadow 28: portal hop. The first portal puts the ball on the lane to the right, where a yellow arm "
+               "waits for the wheel; the second brings it back to the middle, far ahead, above a gap that the blue drawbridge "
+               "closes with the slider.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Ledge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalA", exit_point=(4.4, y - 0.2, z - 5.0), guard_along=0.7)
+    c.move_to(4.4, y - 0.9, z - 6.5)
+    c.lane("Side", 6, 5, coins=2)
+    c.turnstile("Arm", along=-2.0)
+    c.lane("SideLedge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalB", exit_point=(0, y - 0.2, z + 3.0), guard_along=0.7)
+    c.move_to(0.0, y - 0.9, z + 1.5)
+    c.lane("Return", 4, 4, coins=2, pads=(0.5,))
+    c.slider_bridge("Drawbridge")
+    c.key(along=1.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_028():
+    c = Course("Glacier", 28, "Glacier 28: click, up, down. The red flap at the fork aims at a kicker: click to send the ball "
+               "left. The left lane is shut by a blue arm that the slider swings open, and past the fork the same slider stands "
+               "the last blue drawbridge up: bring it back down once the ball is through the arm.")
+    c.lane("Lane", 9, 3, coins=3)
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.blue_gate("Gate", along=-3.0, side=1)
+    c.key(along=1.1, x=c.x - 0.3)
+    c.rejoin("Join")
+    c.lane("Floe", 5, 3, coins=2, pads=(0.5,))
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_027():
+    c = Course("Canyon", 27, "Canyon 27: the slider up, down and up. It lays the first blue drawbridge, then the portal at the "
+               "mesa's edge moves the ball to the trail beside, where the second drawbridge lies only with the slider down and "
+               "the blue arm after it opens only with the slider up again.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Mesa", 3, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(-4.4, y - 1.0, z - 4.5)
+    c.lane("Trail", 5, 6, coins=2, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Shelf", 6, 3, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_028():
+    c = Course("Canyon", 28, "Canyon 28: left, then two clicks. Turn the wheel left so the yellow flap sends the ball away from "
+               "the kicker. On the left lane a spiked bar lifts with a click, and the click lowers the bar past the fork: click "
+               "again once the ball is by the first.")
+    c.lane("Lane", 8, 4, coins=3)
+    c.take_branch("Fork")
+    c.lane("LeftLane", 5, 3, coins=2, width=2.6)
+    c.spike_bar("BarA", along=-1.5, offset=(0, 1.2, 0))
+    c.rejoin("Join")
+    c.lane("Gully", 5, 6, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_029():
+    c = Course("Meadow", 29, "Meadow 29: up and over. Raise the yellow lift with the wheel once the ball is on it; the lane "
+               "above ends in a spring that throws the ball at a red drawbridge standing up: click to lay it before the ball "
+               "comes down on it.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 4, 3, coins=2)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(4.6, drop=0.6)
+    c.lane("Far", 1.5, 2)
+    c.launcher("Spring", target=c.point(1.7, 0.3 - 0.06), bolt=1.8, at=spring)
+    c.red_bridge("Bridge", raised=True, down=2.0)
+    c.key(along=0.8)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def meadow_030():
+    c = Course("Meadow", 30, "Meadow 30: a door and two blue drawbridges on one slider, laid the opposite way round. Lay the "
+               "first with the slider up, open the red door, and once the ball is over the first, bring the slider down for "
+               "the second.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=-1.0)
+    c.lane("Slope", 4, 6, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Meadow", 7, 3, coins=3, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_029():
+    c = Course("Glacier", 29, "Glacier 29: ice rhythm. One button works a spiked bar, a red drawbridge and a second bar, each "
+               "the other way from the one before: click to lift the first bar, click to lay the bridge once the ball is past "
+               "it, click to lift the last bar once the ball is over the bridge.")
+    c.lane("Lane", 11, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Floe", 10, 2, coins=3)
+    c.red_bridge("Bridge", raised=False, down=2.0)
+    c.lane("Shelf", 8, 2, coins=2, pads=(0.5,))
+    c.lane("Ridge", 8, 1, coins=2)
+    c.spike_bar("BarB", along=-1.2, offset=(0, 1.2, 0))
+    c.key(along=1.2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_030():
+    c = Course("Glacier", 30, "Glacier 30: down, then back a little. Turn the wheel left to lower the yellow lift under the beam "
+               "to the lane below; the turntable down there turns with the same wheel and lines up only at a quarter turn left, "
+               "where the lift would not be low enough. So lower the lift first, then ease the wheel back once the ball is off it.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 6, 4, coins=2, pads=(0.5,))
+    c.turntable("Turntable", start=90, length=3.4, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-3.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_029():
+    c = Course("Canyon", 29, "Canyon bonus: gold rush. Pads speed the ball down a coin trail to a spring that throws it through "
+               "an arc of coins; the landing runs into a portal over a second trail of coins. One red click lays the last "
+               "drawbridge.", bonus=True)
+    c.lane("Lane", 6, 4, coins=4, pads=(0.3, 0.7))
+    c.lane("Apron", 2, 1, coins=1)
+    start = c.point(0, 0.3)
+    target = (0, c.y - 0.6 + 0.3, c.z + 7.2)
+    c.launcher("Spring", target=target, bolt=2.4)
+    c.arc_coins(start, target, 2.4, 7)
+    c.gap(5.6, drop=0.6)
+    c.lane("Mesa", 5, 2, coins=3)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.0, y + 1.2, z - 4.0), guard_along=0.7)
+    c.move_to(-4.0, y + 0.6, z - 5.0)
+    c.lane("Trail", 7, 6, coins=6, pads=(0.5,))
+    c.red_bridge("Bridge", raised=True)
+    c.key(along=1.0)
+    c.lane("Run", 4, 3, coins=3, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_030():
+    c = Course("Canyon", 30, "Canyon 30: the long way round, all three controls. Click to turn the red flap away from the "
+               "kicker (the same click drops the spiked bar at the end); push the slider up for the blue drawbridge; raise the "
+               "yellow lift to the mesa with the wheel; bring the slider down for the drawbridge up there; click again to lift "
+               "the bar.")
+    c.lane("Lane", 9, 3, coins=3)
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("Join", length=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Ledge", 3, 5, coins=1)
+    c.lift("Lift")
+    c.riser("Mesa", 2.0)
+    c.lane("Top", 3, 6, coins=1, pads=(0.5,))
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Shelf", 5, 6, coins=2)
+    c.key(along=-3.5, on_slope=True)
+    c.spike_bar("Bar", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def canyon_031():
+    c = Course("Canyon", 31, "Canyon 31: two lifts, one wheel. The first lift carries the ball up a cliff; the second, further "
+               "on, is a bridge over a gorge and rises with the same wheel into a step. Raise the first, and once the ball is off "
+               "it turn the wheel back to zero in time for the second.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("LiftA")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 9, 4, coins=3, pads=(0.5,))
+    c.lane("Shelf", 6, 3, coins=2)
+    c.lift("LiftB")
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_031():
+    c = Course("Meadow", 31, "Meadow 31: a second chance. The red flap at the fork sends the ball right, into a portal that "
+               "brings it back to the top of the lane; click to send it left instead, where the lane runs on to a blue "
+               "drawbridge for the slider.")
+    top = c.point(1.0, 0.6)
+    c.lane("Lane", 9, 3, coins=3)
+    half = c.fork("Fork", flap="red", toward=1)
+    end = c.save()
+    c.x += half
+    c.lane("RightLane", 2, 3, width=2.6)
+    c.portal("Loop", exit_point=top, guard_along=0.7)
+    c.restore(end)
+    c.x -= half
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.2, x=c.x - 0.3)
+    c.x += half
+    c.funnel("Join", 3, 2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.finish()
+    return c
+
+
+@level
+def meadow_032():
+    c = Course("Meadow", 32, "Meadow 32: three red doors, one button. Every click opens the shut doors and shuts the open one: "
+               "click when the ball waits at a door, and it goes on to the next.")
+    c.lane("Lane", 4, 4, coins=1)
+    c.door("DoorA", along=-0.4)
+    c.lane("Walk", 5, 8, coins=2)
+    c.door("DoorB", along=-1.0, open_up=False)
+    c.lane("Path", 5, 8, coins=2, pads=(0.5,))
+    c.door("DoorC", along=-1.0)
+    c.key(along=1.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def glacier_031():
+    c = Course("Glacier", 31, "Glacier 31: a red fork, then a yellow one. The first flap wants a click to send the ball left, "
+               "the second the wheel to send it right; both wrong branches end on kickers.")
+    c.lane("Lane", 9, 3, coins=3)
+    c.take_branch("ForkA", flap="red")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("JoinA")
+    c.lane("Middle", 4, 3, coins=1, pads=(0.5,))
+    c.take_branch("ForkB", wrong=-1)
+    c.lane("RightLane", 3, 3, coins=1, width=2.6)
+    c.key(along=-1.5, x=c.x + 0.3)
+    c.rejoin("JoinB")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.finish()
+    return c
+
+
+@level
+def meadow_033():
+    c = Course("Meadow", 33, "Meadow 33: one press, two jobs. The red drawbridge is laid with a click; at the foot of the step "
+               "the red piston kicks the ball up under its hood when the button is pressed, and that press also lifts the "
+               "drawbridge behind. So press once for the bridge, then again when the ball rests on the piston.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.red_bridge("Bridge", raised=True)
+    c.lane("Bank", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 4, 3, coins=2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_032():
+    c = Course("Canyon", 32, "Canyon 32: press and click. A press of the red button fires the piston at the foot of the cliff, "
+               "and its click moves both spiked bars: the first lifts as the one on the cliff top drops. Click early for the "
+               "first bar, then press when the ball rests on the piston, which lifts the second bar again.")
+    c.lane("Lane", 12, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Wash", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 10, 2, coins=3)
+    c.spike_bar("BarB", along=-1.0, offset=(0, -1.2, 0), up=1.55)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_032():
+    c = Course("Glacier", 32, "Glacier 32: door, piston, drawbridge. A click opens the red door at the top of the ice; at the "
+               "foot of the ice wall press again to fire the piston, which kicks the ball up onto the ledge (and shuts the door "
+               "behind). Up there the slider lays the blue drawbridge.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Chute", 6, 8, coins=2, pads=(0.5,))
+    c.lane("Flat", 3, 1, coins=1)
+    c.piston_step("Piston")
+    c.lane("Ledge", 4, 3, coins=2)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_033():
+    c = Course("Glacier", 33, "Glacier 33: left, then back to zero. The yellow flap at the fork turns with the wheel and sends "
+               "the ball right, onto a kicker. Turn left to take the left branch; past the fork a yellow lift bridges a gap and "
+               "sinks with that same turn, so bring the wheel back to zero before the ball gets there.")
+    c.lane("Lane", 9, 3, coins=3)
+    c.take_branch("Fork")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.lane("Floe", 6, 3, coins=2, pads=(0.5,))
+    c.lift("Lift")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_034():
+    c = Course("Meadow", 34, "Meadow 34: up twice. The wheel raises the yellow lift to the upper lane; at its end a red piston "
+               "waits at the foot of one more step: press when the ball rests on it.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 5, 4, coins=2, pads=(0.5,))
+    c.piston_step("Piston")
+    c.lane("Top", 4, 3, coins=2)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_033():
+    c = Course("Canyon", 33, "Canyon 33: over and down. The spring throws the ball onto a yellow lift; lower it under the beam "
+               "with the wheel turned left, exactly to the trail below, and click to lift the spiked bar down there.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(5.0, drop=0.4)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.08), bolt=1.8, at=spring)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Trail", 6, 4, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_034():
+    c = Course("Canyon", 34, "Canyon 34: geared turntables and a drawbridge between. The first turntable lines up at a quarter "
+               "turn of the wheel, the second (at half speed) at a half turn. Between them the red drawbridge stands up: a click "
+               "lays it. Quarter turn, click, then on to the half turn once the ball is over the bridge.")
+    c.lane("Lane", 9, 3, coins=3)
+    c.turntable("TurntableA", start=90, length=3.4, slope=3.0)
+    c.lane("Mesa", 3, 3, coins=1)
+    c.red_bridge("Bridge", raised=True)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.turntable("TurntableB", start=90, length=3.4, slope=3.0, scale=2.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_035():
+    c = Course("Canyon", 35, "Canyon 35: up, then down in the air. The blue arm across the lane swings open with the slider up, "
+               "but the blue drawbridge the spring throws the ball onto lies flat only with the slider down: open the arm, then "
+               "bring the slider down while the ball flies. A click lifts the spiked bar beyond.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("Gate", along=-1.5)
+    c.lane("Apron", 4, 2, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge", inverted=True)
+    c.lane("Shelf", 5, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_035():
+    c = Course("Meadow", 35, "Meadow 35: two turntables, geared apart. The first lines up at a quarter turn of the wheel, the "
+               "second turns at half speed and lines up at a half turn: a quarter first, then on to the half once the ball is "
+               "past the first. The blue drawbridge at the end wants the slider.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.turntable("TurntableA", start=90, length=3.4, slope=4.0)
+    c.lane("Meadow", 12, 2, coins=3, pads=(0.5,))
+    c.turntable("TurntableB", start=90, length=3.4, slope=4.0, scale=2.0)
+    c.lane("Bank", 3, 3, coins=1)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_036():
+    c = Course("Meadow", 36, "Meadow 36: down, then choose. Lower the yellow lift under the beam with the wheel turned left, to "
+               "exactly the lane below; there the red flap of a fork points at a bed of spikes: click to send the ball left.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    c.take_branch("Fork", flap="red", hazard="spikes")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_034():
+    c = Course("Glacier", 34, "Glacier 34: two springs and a portal. The first spring throws the ball onto a floe that drops "
+               "into a portal; it comes out above the second spring's run-up, and the second spring throws it onto a yellow "
+               "turntable lying across: turn the wheel a quarter before it lands.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.5 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.5)
+    c.lane("Floe", 4, 3, coins=2)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(-4.2, y + 0.6, z - 3.0), guard_along=0.7)
+    c.move_to(-4.2, y, z - 4.0)
+    c.lane("RunUp", 5, 6, coins=2, pads=(0.5,))
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(c.x, c.y - 0.6 + 0.3, c.z + 6.8), bolt=1.8)
+    c.gap(5.2, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_037():
+    c = Course("Meadow", 37, "Meadow 37: up, through and aside. Press the red button when the ball rests on the piston to kick "
+               "it up onto the ledge; the ledge ends in a portal to the lane beside, where a yellow arm waits for the wheel.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.piston_step("Piston")
+    c.lane("Ledge", 10, 2, coins=3)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 4.5)
+    c.lane("Side", 7, 5, coins=2, pads=(0.5,))
+    c.turnstile("Arm", along=-2.0)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_035():
+    c = Course("Glacier", 35, "Glacier 35: kick, then turn. Press when the ball rests on the red piston at the foot of the ice "
+               "wall; it lands on a yellow turntable lying across the ledge: turn the wheel a quarter to the left, before or "
+               "as it lands.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.piston_step("Piston")
+    c.lane("Ledge", 1.5, 0)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_036():
+    c = Course("Canyon", 36, "Canyon 36: two jumps, two aims. The first spring throws the ball onto a turntable geared to half "
+               "the wheel's speed, which lines up at a half turn to the left; its channel runs to a second spring aimed at a "
+               "turntable that turns with the wheel and lines up at a quarter turn. Half turn before the first landing, then back "
+               "to a quarter before the second.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("SpringA", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("TurntableA", start=90, length=3.6, slope=3.0, scale=2.0)
+    c.lane("Ramp", 3, 4, coins=1)
+    c.lane("Apron2", 2, 1)
+    c.launcher("SpringB", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("TurntableB", start=90, length=3.6, slope=3.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_036():
+    c = Course("Glacier", 36, "Glacier 36: down, then up in the air. The first blue drawbridge lies flat with the slider down; "
+               "the spring beyond throws the ball at a second one that lies flat only with the slider up. Push the slider up "
+               "while the ball flies, not before it is over the first.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.slider_bridge("BridgeA", inverted=True)
+    c.lane("Apron", 4, 2, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("BridgeB")
+    c.lane("Run", 5, 4, coins=2, pads=(0.3, 0.7))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_037():
+    c = Course("Glacier", 37, "Glacier 37: down, then the red fork, then the slider. Lower the yellow lift under the beam with "
+               "the wheel turned left, to exactly the ice below; the red flap at the fork there points at a kicker: click to send "
+               "the ball left; past the fork a blue arm shuts the lane until the slider swings it open.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.lane("Floe", 5, 3, coins=2)
+    c.blue_gate("Gate", along=-1.5, side=-1)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_038():
+    c = Course("Glacier", 38, "Glacier 38: three blue arms on one slider. The first and the last swing open with the slider up, "
+               "the middle one with the slider down: up, down once the ball is past the first, up again once it is past the "
+               "second.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("GateA", along=-1.5)
+    c.lane("Floe", 9, 2, coins=2)
+    c.blue_gate("GateB", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("Shelf", 9, 2, coins=2, pads=(0.5,))
+    c.blue_gate("GateC", along=-1.5)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_037():
+    c = Course("Canyon", 37, "Canyon 37: down, aside, over. Lower the yellow lift under the beam with the wheel turned left, "
+               "exactly to the trail; click so the red flap at the fork sends the ball left, away from the kicker; push the "
+               "slider up so the spring lands it on the blue drawbridge.")
+    c.lane("Lane", 5, 4, coins=2)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Trail", 8, 3, coins=2, pads=(0.5,))
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 3, 3, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.lane("Apron", 4, 4, coins=1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_038():
+    c = Course("Canyon", 38, "Canyon 38: four blue arms on one slider, taking turns: the first and third swing open with the "
+               "slider up, the second and fourth with it down. Up, then down, up, down, each once the ball is past an arm and "
+               "before it reaches the next.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.blue_gate("GateA", along=-1.5)
+    c.lane("MesaA", 8, 3, coins=2)
+    c.blue_gate("GateB", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("MesaB", 8, 3, coins=2, pads=(0.5,))
+    c.blue_gate("GateC", along=-1.5)
+    c.lane("MesaC", 8, 3, coins=2)
+    c.blue_gate("GateD", along=-1.5, open_at_rest=True, side=-1)
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_039():
+    c = Course("Canyon", 39, "Canyon 39: three spiked bars, three clicks, and a portal between. Each click moves every bar: click "
+               "to lift the first, again once the ball is past it (the second lifts), and again once it is past the second, "
+               "beyond the portal, in time for the third.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.spike_bar("BarA", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Mesa", 4, 3, coins=1)
+    y, z = c.y, c.z
+    c.portal("Portal", exit_point=(4.4, y - 0.4, z - 3.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 4.5)
+    c.lane("Trail", 8, 5, coins=2, pads=(0.5,))
+    c.spike_bar("BarB", along=-1.2, up=1.55, offset=(0, -1.2, 0))
+    c.lane("Shelf", 10, 3, coins=2)
+    c.spike_bar("BarC", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Run", 4, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_038():
+    c = Course("Meadow", 38, "Meadow 38: door, spring, drawbridge. The click that opens the red door at the top stands up the "
+               "red drawbridge the spring at the bottom throws the ball onto; click again once the ball is past the door to lay "
+               "the bridge before it lands.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Slope", 6, 7, coins=2, pads=(0.5,))
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(4.6, drop=0.6)
+    c.lane("Far", 1.5, 2)
+    c.launcher("Spring", target=c.point(1.7, 0.3 - 0.06), bolt=1.8, at=spring)
+    c.red_bridge("Bridge", raised=False, down=2.0)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_039():
+    c = Course("Meadow", 39, "Meadow bonus: the portal carousel. Three lanes full of coins joined by portals, the ball dropping "
+               "from one to the next; on the last a yellow arm waits for the wheel.", bonus=True)
+    c.lane("Lane", 6, 4, coins=4)
+    c.lane("Ledge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalA", exit_point=(4.4, y - 0.4, z - 6.0), guard_along=0.7)
+    c.move_to(4.4, y - 1.0, z - 7.5)
+    c.lane("Second", 7, 5, coins=5)
+    c.lane("SecondLedge", 2, 2, coins=1)
+    y, z = c.y, c.z
+    c.portal("PortalB", exit_point=(-4.4, y - 0.4, z - 6.0), guard_along=0.7)
+    c.move_to(-4.4, y - 1.0, z - 7.5)
+    c.lane("Third", 7, 5, coins=5, pads=(0.5,))
+    c.turnstile("Arm", along=-2.0)
+    c.lane("Run", 4, 4, coins=3, pads=(0.5,))
+    c.key(along=-2.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_039():
+    c = Course("Glacier", 39, "Glacier 39: the piston's press turns the flap. At the foot of the ice wall, press the red button "
+               "while the ball rests on the piston: it kicks the ball up, and the same press turns the red flap of the fork on "
+               "the ledge away from the kicker. Past the fork the slider lays the blue drawbridge.")
+    c.lane("Lane", 6, 5, coins=2)
+    c.piston_step("Piston", block=1.0)
+    c.lane("Ledge", 6, 7, coins=2)
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 3, 5, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.slider_bridge("Drawbridge")
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def meadow_040():
+    c = Course("Meadow", 40, "Meadow 40: everything in turn. The click that opens the red door stands up the red drawbridge "
+               "further on; slider up lays the first blue drawbridge; the wheel raises the lift; a second click lays the red "
+               "drawbridge; slider down lays the last blue one.")
+    c.lane("Lane", 3, 4, coins=1)
+    c.door("Door", along=0.7)
+    c.lane("Slope", 5, 7, coins=2)
+    c.slider_bridge("BridgeA")
+    c.lane("Bank", 3, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Step", 2.0)
+    c.lane("Upper", 5, 4, coins=2, pads=(0.5,))
+    c.red_bridge("RedBridge", raised=False)
+    c.lane("Shelf", 5, 4, coins=2)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def glacier_040():
+    c = Course("Glacier", 40, "Glacier 40: the long slide. The spring throws the ball onto a turntable that lines up at a quarter "
+               "turn left; once the ball is on the lift beyond, turn on to lower it under the beam to the ice below; click to "
+               "turn the red flap of the fork away from the kicker; the slider swings the blue arm before the finish open.")
+    c.lane("Lane", 6, 4, coins=2)
+    c.lane("Apron", 2, 1)
+    c.launcher("Spring", target=(0, c.y - 0.6 + 0.3, c.z + 6.6), bolt=1.8)
+    c.gap(5.0, drop=0.6)
+    c.turntable("Turntable", start=90, length=3.6, slope=3.0)
+    c.lane("Ramp", 3, 4, coins=1)
+    c.lift("Lift")
+    c.lintel("Beam", 2.0)
+    c.lane("Lower", 8, 3, coins=2, pads=(0.5,))
+    c.take_branch("Fork", flap="red")
+    c.lane("LeftLane", 3, 4, coins=1, width=2.6)
+    c.rejoin("Join")
+    c.lane("Run", 6, 4, coins=2, pads=(0.5,))
+    c.blue_gate("Gate", along=-2.0)
+    c.key(along=-4.0, on_slope=True)
+    c.finish()
+    return c
+
+
+@level
+def canyon_040():
+    c = Course("Canyon", 40, "Canyon 40: the last mesa. Turn the wheel left to open the yellow arm (the lift ahead sinks with "
+               "it), then right to raise the lift once the ball is on it; push the slider up so the spring lands the ball on the "
+               "blue drawbridge; click for the spiked bar; slider down for the last drawbridge.")
+    c.lane("Lane", 10, 3, coins=3)
+    c.turnstile("Arm", along=-1.5)
+    c.lane("Mesa", 4, 3, coins=1)
+    c.lift("Lift")
+    c.riser("Cliff", 2.0)
+    c.lane("Top", 4, 4, coins=1)
+    c.lane("Apron", 2, 1)
+    spring = c.save()
+    c.gap(5.0, drop=0.6)
+    c.lane("Far", 2, 2)
+    c.launcher("Spring", target=c.point(1.6, 0.3 - 0.17), bolt=1.8, at=spring)
+    c.slider_bridge("BridgeA")
+    c.lane("Shelf", 6, 3, coins=2, pads=(0.5,))
+    c.spike_bar("Bar", along=-1.2, offset=(0, 1.2, 0))
+    c.lane("Ledge", 3, 3, coins=1)
+    c.slider_bridge("BridgeB", inverted=True)
+    c.lane("Run", 5, 4, coins=2, pads=(0.5,))
+    c.key(along=-2.5, on_slope=True)
+    c.finish()
+    return c
 
 
 if __name__ == "__main__":
-    main()
+    only = sys.argv[1:]
+    for fn in LEVELS:
+        if only and fn.__name__ not in only:
+            continue
+        print(fn().write(ROOT))

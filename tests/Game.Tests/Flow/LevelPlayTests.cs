@@ -8,12 +8,22 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// What the shipped levels promise a player, checked by playing them: each is a puzzle (begun with the
-/// touch of its solution and then left alone, the ball does not reach the finish), and each level's
-/// key lies on the route of its solution, so a shown key can be taken on the way to the finish.
+/// touch of its solution and then left alone, the ball does not reach the finish), each level's key
+/// lies on the route of its solution, so a shown key can be taken on the way to the finish, and no
+/// level asks for frame-perfect play: its solution still wins with its inputs a little early or late.
 /// </summary>
 public sealed class LevelPlayTests
 {
     public static TheoryData<string, string> Levels => LevelContentTests.Levels;
+
+    /// <summary>Frames by which a dimension's solutions may come early or late; a catalogue not listed gets the least.</summary>
+    private static readonly Dictionary<string, int> TimingSlack = new()
+    {
+        ["catalogues/Meadow"] = 15,
+        ["catalogues/Glacier"] = 12,
+        ["catalogues/Canyon"] = 7,
+    };
+    private const int LeastTimingSlack = 5;
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -41,6 +51,25 @@ public sealed class LevelPlayTests
 
         Assert.Equal(ReplayOutcome.Won, result.Outcome);
         Assert.True(keys == 1, $"{scene}: the solution's ball did not take the key ({keys} held at the end)");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheSolutionStillWinsWithItsInputsEarlyOrLate(string cataloguePath, string scene)
+    {
+        var solution = Solution(scene);
+        int slack = TimingSlack.GetValueOrDefault(cataloguePath, LeastTimingSlack);
+
+        foreach (int shift in new[] { -slack, slack })
+        {
+            // The touch that begins play stays; every input after it moves by the same frames.
+            var shifted = new Recording(scene, solution.Frames + slack, solution.Events.Select(e =>
+                e.Input == ReplayInput.Touch ? e : e with { Frame = Math.Max(1, e.Frame + shift) }));
+
+            var result = Play(shifted);
+
+            Assert.True(result.Outcome == ReplayOutcome.Won, $"{scene} with its inputs {shift:+0;-0} frames: {result.Describe()}");
+        }
     }
 
     private static Recording Solution(string scene) => RecordingJson.ReadFile(ReplayDeterminismTests.SolutionPath(scene));
