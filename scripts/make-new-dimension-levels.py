@@ -424,11 +424,8 @@ PLANS = {
         (([("run", 2.0, 6), ("gate",), ("drop",), ("raft", -1), ("drop",), ("seesaw",)], "Cavern 18: open the gate, ride the trolley to the left with a click, and tip the seesaw with the wheel."), False),
         (([("run", 3.0, 6), ("tray", -1), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 19, ledge and gate: tip the tray to the left, open the gate a step below all the way, and lower the bridge one more step down."), False),
         (([("run", 3.0, 6), ("raft", 1), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 4.0, 6)], "Cavern bonus: the trolley line. One click sends the trolley across; then down three steps of glowing crystal and coins."), True),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 21, the bridge stair: open the gate, then three bridges one step below another; each click lowers the bridge the ball waits at and stands the next one up. A click too soon lifts a bridge under the ball."), False),
-        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 22: the trolley to the left (its click also lowers the first bridge and stands the second up), the gate, then the second bridge with a second click."), False),
-        (([("seesaw",), ("drop",), ("raft", -1), ("bridge",), ("drop",), ("bridge",)], "Cavern 23: tip the seesaw; one click carries the trolley left and lowers the first bridge; a second click at the second bridge."), False),
-        (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 24: gate, tray to the left, then a stair of three bridges, one click as the ball waits at each."), False),
-        (([("run", 2.0, 6), ("raft", 1), ("drop",), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 25, the deepest shaft: trolley, gate, seesaw and two bridges; the trolley's click has already lowered the first bridge, the second needs a click of its own."), False),
+        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 21: the trolley to the left (its click also lowers the first bridge and stands the second up), the gate, then the second bridge with a second click."), False),
+        (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 22: gate, tray to the left, then a stair of three bridges, one click as the ball waits at each."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [

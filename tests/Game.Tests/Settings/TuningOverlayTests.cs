@@ -58,9 +58,10 @@ public sealed class TuningOverlayTests : IDisposable
         var (dimension, level) = (Levels.dimensionSlider!.slider!, Levels.levelSlider!.slider!);
         float lastDimension = Game.Core.LevelLoader.Instance.GetCustomSceneManagers.Count - 1;
         Assert.Equal((0f, lastDimension, 2f), (dimension.minValue, dimension.maxValue, dimension.Value));
-        Assert.Equal((1f, 17f, 17f), (level.minValue, level.maxValue, level.Value));
-        Levels.levelSlider.SetSliderValue(40);
-        Assert.Equal(17f, level.Value);
+        float scenes = Game.Core.LevelLoader.Instance.GetCustomSceneManagers[2]!.scene.Count;
+        Assert.Equal((1f, scenes, 17f), (level.minValue, level.maxValue, level.Value));
+        Levels.levelSlider.SetSliderValue(scenes + 5);
+        Assert.Equal(scenes, level.Value);
     }
 
     [Fact]
