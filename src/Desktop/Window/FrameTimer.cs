@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine.Timing;
-using Microsoft.Xna.Framework.Input;
 
 namespace Desktop.Window;
 
@@ -11,17 +10,19 @@ namespace Desktop.Window;
 internal sealed class FrameTimer(FrameStats stats)
 {
     private long _frameStart, _stepStart, _stepEnd, _drawStart, _allocatedAtStart;
-    private bool _f3WasDown;
+    private bool _toggle;
+
+    /// <summary>F3 went down (from the window's key events, so a tap shorter than a frame counts).</summary>
+    public void RequestToggle() => _toggle = true;
 
     public void BeginUpdate(bool windowActive)
     {
-        bool f3 = windowActive && Keyboard.GetState().IsKeyDown(Keys.F3);
-        if (f3 && !_f3WasDown)
+        if (_toggle && windowActive)
         {
             stats.Enabled = !stats.Enabled;
             _frameStart = 0;
         }
-        _f3WasDown = f3;
+        _toggle = false;
         if (!stats.Enabled) return;
         _stepStart = Stopwatch.GetTimestamp();
     }

@@ -46,6 +46,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _loadTried;
     private bool _resizing;
     private readonly FrameTimer _frameTimer;
+    private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
@@ -75,6 +76,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
+        Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
         Window.Title = "Tumble Works";
         Exiting += (_, _) => StorePlacement();
         Application.QuitRequested = Exit;
@@ -162,9 +164,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     // Key events come while the system's events are read; the switch waits for the next update.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        if (!_heldKeys.Add(e.Key)) return; // the system repeats a held key; one press toggles once
         var keys = Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) _toggleFullscreen = true;
+        if (e.Key == Keys.F3) _frameTimer.RequestToggle();
     }
 
     /// <summary>Borderless fullscreen on the window's display, or back to the window as it was.</summary>
