@@ -113,6 +113,22 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void AVideoCountStoredBelowZeroStartsOverAndAVideoPastZeroStillUnlocks()
+    {
+        using var g = new GarageWorld(stored: () =>
+        {
+            Prefs.SetInt(SubGarageControl.VideoRemainedKey(1), -999);
+            Prefs.SetInt(SubGarageControl.VideoRemainedKey(4), 0);
+        });
+        var garage = g.Open();
+        Assert.Equal("x3", g.Button(VideoPage, 1).remainingVideoText!.text);
+
+        Prefs.SetInt(SubGarageControl.VideoRemainedKey(4), -1); // a reward counted past zero
+        garage.GiveCharReward(4);
+        Assert.True(SkinOwnership.IsUnlocked(SkinType.VideoSkin, 4));
+    }
+
+    [Fact]
     public void AVideoSkinPressedWithoutAVideoChangesNothing()
     {
         using var g = new GarageWorld(videoReady: false);

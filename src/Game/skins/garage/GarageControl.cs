@@ -143,7 +143,8 @@ public sealed class GarageControl : Component, IGarageVideoReward
 
     public void GiveCharReward(int CharId)
     {
-        if (Engine.Persistence.Prefs.GetInt(SubGarageControl.VideoRemainedKey(CharId)) != 0)
+        // Past zero counts as zero: the skin is earned, not stuck behind a count that only falls.
+        if (Engine.Persistence.Prefs.GetInt(SubGarageControl.VideoRemainedKey(CharId)) > 0)
         {
             represetAllTheButtons(changeModel: false);
             return;

@@ -81,7 +81,7 @@ public sealed class SubGarageControl : Component
             else if (Video)
             {
                 if (SkinOwnership.IsUnlocked(SkinType.VideoSkin, s)) button.isUnlocked = true;
-                else button.NumberOfVideoRemained = Prefs.GetInt(VideoRemainedKey(s));
+                else button.NumberOfVideoRemained = Math.Max(1, Prefs.GetInt(VideoRemainedKey(s)));
             }
             else if (SkinOwnership.IsUnlocked(Category, s)) button.isUnlocked = true;
             button.isSelected = stored == (CategoryName, s);
@@ -197,7 +197,8 @@ public sealed class SubGarageControl : Component
     private int EnsureVideosRemaining(int s)
     {
         string key = VideoRemainedKey(s);
-        if (Prefs.GetInt(key) == 0) Prefs.SetInt(key, videoUnlockCount);
+        // A count at 0 or below on a locked skin (a reward counted past zero) starts over.
+        if (Prefs.GetInt(key) <= 0) Prefs.SetInt(key, videoUnlockCount);
         return Prefs.GetInt(key);
     }
 
