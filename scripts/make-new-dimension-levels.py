@@ -426,6 +426,7 @@ PLANS = {
         (([("run", 3.0, 6), ("raft", 1), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 5.0, 8), ("drop",), ("run", 4.0, 6)], "Cavern bonus: the trolley line. One click sends the trolley across; then down three steps of glowing crystal and coins."), True),
         (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 21: the trolley to the left (its click also lowers the first bridge and stands the second up), the gate, then the second bridge with a second click."), False),
         (([("run", 2.0, 6), ("gate",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 22: gate, tray to the left, then a stair of three bridges, one click as the ball waits at each."), False),
+        (([("run", 1.0, 6), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 23: tip the seesaw, open the gate, then two bridges of a stair; the first click lowers the near one and stands the far one up, the second comes when the ball waits there."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
