@@ -429,6 +429,7 @@ PLANS = {
         (([("run", 1.0, 6), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 23: tip the seesaw, open the gate, then two bridges of a stair; the first click lowers the near one and stands the far one up, the second comes when the ball waits there."), False),
         (([("run", 3.0, 6), ("tray", 1), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 24, the gate between the bridges: tip the tray to the right, click at the first bridge, open the gate a step below, and click again at the second bridge."), False),
         (([("run", 2.0, 6), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 25: open the gate, tip the seesaw down with the wheel once the ball waits at its foot, and lower the drawbridge one step below."), False),
+        (([("run", 1.5, 6), ("seesaw",), ("drop",), ("run", 5.0, 8), ("drop",), ("gate",), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the glow slide. Tip the seesaw, ride down through the coins and open the gate at the bottom of the shaft."), True),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
