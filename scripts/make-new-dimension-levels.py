@@ -430,6 +430,7 @@ PLANS = {
         (([("run", 3.0, 6), ("tray", 1), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 24, the gate between the bridges: tip the tray to the right, click at the first bridge, open the gate a step below, and click again at the second bridge."), False),
         (([("run", 2.0, 6), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 25: open the gate, tip the seesaw down with the wheel once the ball waits at its foot, and lower the drawbridge one step below."), False),
         (([("run", 1.5, 6), ("seesaw",), ("drop",), ("run", 5.0, 8), ("drop",), ("gate",), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the glow slide. Tip the seesaw, ride down through the coins and open the gate at the bottom of the shaft."), True),
+        (([("run", 2.5, 6), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("seesaw",)], "Cavern 27: click at the first bridge (the second stands up), open the gate, click at the second bridge, then tip the seesaw to the landing."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
