@@ -432,6 +432,7 @@ PLANS = {
         (([("run", 1.5, 6), ("seesaw",), ("drop",), ("run", 5.0, 8), ("drop",), ("gate",), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the glow slide. Tip the seesaw, ride down through the coins and open the gate at the bottom of the shaft."), True),
         (([("run", 2.5, 6), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("seesaw",)], "Cavern 27: click at the first bridge (the second stands up), open the gate, click at the second bridge, then tip the seesaw to the landing."), False),
         (([("seesaw",), ("drop",), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 28: tip the seesaw, click at the first bridge (the second stands up a few steps down), open the gate, then click again when the ball waits at the second bridge."), False),
+        (([("run", 2.0, 6), ("raft", 1), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 29: one click sends the trolley right and lowers the bridge past it (the next stands up); open the gate below, then click again at the second bridge."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
