@@ -440,6 +440,7 @@ PLANS = {
         (([("run", 3.0, 6), ("tray", -1), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 34: tip the tray to the left, open the gate a step below, then two bridges of a stair, one click as the ball waits at each."), False),
         (([("run", 2.0, 6), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 35: open the gate, tip the seesaw with the wheel, then a stair of two bridges: the first click lowers the near one and stands the far one up, the second comes when the ball waits there."), False),
         (([("run", 2.5, 6), ("bridge",), ("drop",), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 36: click at the first bridge, tip the seesaw with the wheel, open the gate, and click again at the second bridge, which the first click stood up."), False),
+        (([("run", 2.5, 6), ("bridge",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("gate",)], "Cavern 37: click at the first bridge, tip the tray to the left, click at the second bridge, and open the gate last."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
