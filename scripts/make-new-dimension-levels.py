@@ -443,6 +443,7 @@ PLANS = {
         (([("run", 2.5, 6), ("bridge",), ("drop",), ("tray", -1), ("bridge",), ("drop",), ("gate",)], "Cavern 37: click at the first bridge, tip the tray to the left, click at the second bridge, and open the gate last."), False),
         (([("run", 3.0, 6), ("tray", 1), ("drop",), ("run", 5.0, 4), ("drop",), ("bridge",), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the lava ledge. Tip the tray to the right, roll down the glowing ledge of coins and lower the drawbridge at its end."), True),
         (([("run", 2.5, 6), ("bridge",), ("drop",), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 39: click at the first bridge, open the gate, tip the seesaw with the wheel, and click again at the second bridge."), False),
+        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("tray", 1), ("bridge",)], "Cavern 40, the deepest shaft: one click for the trolley and the first bridge, the slider at the gate, the tray to the right, and a last click at the second bridge."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
