@@ -461,6 +461,7 @@ PLANS = {
         (([("run", 3.0, 5), ("gate",), ("bridge",), ("run", 2.0, 4), ("seesaw",)], "Skyway 30, slider, red button, wheel: open the gate fully, lower the drawbridge, then tip the seesaw down at the end of the deck."), False),
         (([("run", 3.0, 5), ("raft", 1), ("bridge",), ("run", 2.0, 4), ("gate",), ("run", 2.0, 4), ("bridge",)], "Skyway 31: a click drifts the deck right and lowers the bridge beyond it (the second stands up); open the gate, then click again at the second bridge."), False),
         (([("run", 3.0, 5), ("bridge",), ("run", 6.0, 6), ("gate",), ("run", 6.0, 4)], "Skyway bonus: the coin gallery. One click lowers the drawbridge to a long deck of coins; slide the gate open at its foot for the last run."), True),
+        (([("run", 3.0, 5), ("seesaw",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 33: tip the seesaw with the wheel, then the two bridges of a chain, one click as the ball waits at each."), False),
     ],
 }
 
