@@ -465,6 +465,7 @@ PLANS = {
         (([("run", 4.0, 5), ("tray", -1), ("bridge",), ("gate",), ("run", 2.0, 4), ("bridge",)], "Skyway 34: tip the tray to the left, click at the first bridge, open the gate, and click again at the second bridge; clicked too soon, the first bridge rises under the ball."), False),
         (([("run", 3.0, 5), ("gate",), ("seesaw",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 35: the slider, the wheel, then the red button twice: gate, seesaw and a chain of two bridges."), False),
         (([("run", 3.0, 5), ("raft", -1), ("gate",), ("tray", 1)], "Skyway 36: a click drifts the deck left, the slider opens the gate beyond it, and the wheel tips the tray onto the right-hand deck."), False),
+        (([("run", 3.0, 5), ("bridge",), ("gate",), ("tray", -1), ("bridge",)], "Skyway 37: click at the first bridge, open the gate, tip the tray to the left, and click again at the second bridge."), False),
     ],
 }
 
