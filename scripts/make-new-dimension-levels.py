@@ -467,6 +467,7 @@ PLANS = {
         (([("run", 3.0, 5), ("raft", -1), ("gate",), ("tray", 1)], "Skyway 36: a click drifts the deck left, the slider opens the gate beyond it, and the wheel tips the tray onto the right-hand deck."), False),
         (([("run", 3.0, 5), ("bridge",), ("gate",), ("tray", -1), ("bridge",)], "Skyway 37: click at the first bridge, open the gate, tip the tray to the left, and click again at the second bridge."), False),
         (([("run", 3.0, 5), ("gate",), ("run", 6.0, 6), ("tray", -1), ("run", 6.0, 4)], "Skyway bonus: the long balcony. Open the gate onto a long deck of coins and tip the tray at its foot onto the left-hand deck."), True),
+        (([("run", 3.0, 5), ("bridge",), ("gate",), ("seesaw",), ("bridge",)], "Skyway 39: a bridge, the gate, the seesaw, a bridge: the red button, the slider, the wheel and the red button again."), False),
     ],
 }
 
