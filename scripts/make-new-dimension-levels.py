@@ -468,6 +468,7 @@ PLANS = {
         (([("run", 3.0, 5), ("bridge",), ("gate",), ("tray", -1), ("bridge",)], "Skyway 37: click at the first bridge, open the gate, tip the tray to the left, and click again at the second bridge."), False),
         (([("run", 3.0, 5), ("gate",), ("run", 6.0, 6), ("tray", -1), ("run", 6.0, 4)], "Skyway bonus: the long balcony. Open the gate onto a long deck of coins and tip the tray at its foot onto the left-hand deck."), True),
         (([("run", 3.0, 5), ("bridge",), ("gate",), ("seesaw",), ("bridge",)], "Skyway 39: a bridge, the gate, the seesaw, a bridge: the red button, the slider, the wheel and the red button again."), False),
+        (([("run", 3.0, 5), ("seesaw",), ("gate",), ("tray", -1), ("bridge",)], "Skyway 40, one wheel for two yellow pieces: the wheel that tipped the seesaw down has tipped the tray the wrong way too. While the ball waits at the gate, turn the wheel back the other way to tip the tray to the left, then open the gate and lower the drawbridge."), False),
     ],
 }
 
