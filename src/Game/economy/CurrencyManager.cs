@@ -59,12 +59,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     /// Pays a level's reward and drops its pending record in one write: whenever the process ends, the
     /// reward is either still pending or paid, never both and never neither.
     /// </summary>
-    public void PayLevelReward(int coinAmount)
-    {
-        Credit(coinAmount);
-        Prefs.Write(new PreferenceBatch().SetInt(EconomyKeys.Coin, currentBalance).DeleteKey(EconomyKeys.LevelRemainingReward));
-        Raise(currentBalance);
-    }
+    public void PayLevelReward(int coinAmount) => AddCoin(coinAmount, new PreferenceBatch().DeleteKey(EconomyKeys.LevelRemainingReward));
 
     private void Credit(int coinAmount)
     {

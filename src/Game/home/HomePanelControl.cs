@@ -100,9 +100,8 @@ public sealed class HomePanelControl : Component
     {
         var garage = Garage;
         if (garage is null) { Log.Warning($"There is no garage in this scene; {category} skins cannot be shown"); return; }
-        garage.hasDirectOpenRequest = true;
-        garage.directOpenskinType = category;
-        if (request is not null) garage.unlockRequest = request;
+        if (request is not null) garage.SetCharUnlockRequest(request);
+        else garage.SetDirectOpenPanel(category);
         CharSelect!.SetActive(true);
     }
 

@@ -30,7 +30,7 @@ public readonly record struct SkinChoice(SkinType Type, int Index)
         if (typeName.Length == 0 && !Prefs.HasKey(PrefKeys.SkinType)) return Default;
         if (!TryParseCategory(typeName, out var type))
         {
-            WarnOnce($"Stored \"{PrefKeys.SkinType}\" is \"{Shorten(typeName)}\", which names no skin category; showing coin skin 0 instead.");
+            WarnOnce($"Stored \"{PrefKeys.SkinType}\" is \"{Log.Cut(typeName, 60)}\", which names no skin category; showing coin skin 0 instead.");
             return Default;
         }
 
@@ -59,7 +59,6 @@ public readonly record struct SkinChoice(SkinType Type, int Index)
         Log.Warning(message);
     }
 
-    private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";
 
     public override string ToString() => SkinKeys.KeyName(Type) + " " + Index.ToString(CultureInfo.InvariantCulture);
 }

@@ -168,16 +168,15 @@ public sealed class GarageControl : Component, IGarageVideoReward
     /// <summary>The page that holds the stored selection (the garage itself opens on the first page).</summary>
     public int GetSelectedCharPanelIndex()
     {
-        var stored = Engine.Persistence.Prefs.GetString(Core.PrefKeys.SkinType);
+        if (!SkinChoice.TryParseCategory(Engine.Persistence.Prefs.GetString(Core.PrefKeys.SkinType), out var type)) return 0;
         int id = Engine.Persistence.Prefs.GetInt(Core.PrefKeys.SkinId);
         int InPage(int page) => page < SubPanels.Length && id >= SubPanels[page].IndexMin && id < SubPanels[page].IndexMax ? page : 0;
-        return stored switch
+        return type switch
         {
-            "CoinSkin" => 0,
-            "ChestboxSkin" => InPage(1),
-            "ProgressionSkin" => InPage(2),
-            "VideoSkin" => InPage(3),
-            "VIPSkin" => Math.Max(0, PageCount - 1),
+            SkinType.ChestboxSkin => InPage(1),
+            SkinType.ProgressSkin => InPage(2),
+            SkinType.VideoSkin => InPage(3),
+            SkinType.VipSkin => Math.Max(0, PageCount - 1),
             _ => 0,
         };
     }

@@ -26,6 +26,8 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
     public bool disabling;
     public CanvasGroup? canvasGroup;
 
+    private bool _pulsePaused;
+
     private bool CanReact => hasCoin && !stopClickActivity;
 
     protected override void Awake() => hasCoin = CanPay();
@@ -47,8 +49,14 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
     {
         hasCoin = CanPay();
         if (canvasGroup != null) canvasGroup.alpha = hasCoin ? 1f : FadedAlpha;
-        if (stopClickActivity) Tweens.Pause(AnimationId);
-        else if (hasCoin) Tweens.Play(AnimationId);
+        // Paused and resumed when the lock changes, not searched for every frame.
+        bool pause = stopClickActivity || !hasCoin;
+        if (pause != _pulsePaused)
+        {
+            _pulsePaused = pause;
+            if (stopClickActivity) Tweens.Pause(AnimationId);
+            else if (hasCoin) Tweens.Play(AnimationId);
+        }
         if (hasCoin && !animationSet)
         {
             animationSet = true;
