@@ -53,7 +53,7 @@ internal static class ReplaySession
     public static int RunHeadless(World world, Recording replay, string? recordTo)
     {
         var result = HeadlessReplay.Run(world, replay, record: recordTo is not null);
-        Console.WriteLine(ReplayLevel.Describe(replay.Scene, result.Level) + ": " + result.Describe());
+        Console.WriteLine(ReplayLevel.Describe(replay.Scene, result.Level) + ": " + result.DescribeExactly());
         if (recordTo is not null && result.Recorded is not null) Save(recordTo, result.Recorded);
         return result.Outcome == ReplayOutcome.Won ? 0 : 1;
     }

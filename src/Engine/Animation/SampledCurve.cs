@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 
 namespace Engine.Animation;
@@ -58,7 +59,7 @@ internal sealed class SampledCurve
         float span = t1 - t0;
         if (span <= 0f || _interpolation == CurveInterpolation.Constant) return _values[lo];
         float u = (time - t0) / span;
-        if (_interpolation == CurveInterpolation.Linear) return Vector3.Lerp(_values[lo], _values[hi], u);
+        if (_interpolation == CurveInterpolation.Linear) return PortableMath.Lerp(_values[lo], _values[hi], u);
 
         float u2 = u * u, u3 = u2 * u;
         float h00 = 2f * u3 - 3f * u2 + 1f;

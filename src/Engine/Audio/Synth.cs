@@ -1,3 +1,6 @@
+// Sound is heard, never simulated: the C library's faster maths is fine here.
+#pragma warning disable RS0030
+
 namespace Engine.Audio;
 
 /// <summary>The shape of one oscillator's wave.</summary>

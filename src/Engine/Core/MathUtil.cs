@@ -10,9 +10,9 @@ public static class MathUtil
 
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        var qx = PortableMath.AxisAngle(Vector3.UnitX, x * Deg2Rad);
+        var qy = PortableMath.AxisAngle(Vector3.UnitY, y * Deg2Rad);
+        var qz = PortableMath.AxisAngle(Vector3.UnitZ, z * Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }
 
@@ -27,15 +27,15 @@ public static class MathUtil
         float ex, ey, ez;
         if (MathF.Abs(r12) < 0.99999f)
         {
-            ex = MathF.Asin(-r12);
-            ey = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-            ez = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
+            ex = PortableMath.Asin(-r12);
+            ey = PortableMath.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
+            ez = PortableMath.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
         }
         else
         {
             // Looking straight up or down: fold the roll into the yaw.
             ex = r12 < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
-            ey = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
+            ey = PortableMath.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
             ez = 0f;
         }
         return new Vector3(Wrap360(ex * Rad2Deg), Wrap360(ey * Rad2Deg), Wrap360(ez * Rad2Deg));

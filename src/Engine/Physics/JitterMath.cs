@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Jitter2.LinearMath;
 
@@ -21,7 +22,7 @@ internal static class JitterMath
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         float sin = axis.Length();
         if (sin < 1e-9f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sin, delta.W);
+        float angle = 2f * PortableMath.Atan2(sin, delta.W);
         return axis / sin * (angle / dt);
     }
 }

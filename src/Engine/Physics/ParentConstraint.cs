@@ -78,8 +78,8 @@ public sealed class ParentConstraint : Component
         var t = Transform;
         if (weight < 1f)
         {
-            position = Vector3.Lerp(t.Position, position, weight);
-            rotation = Quaternion.Slerp(t.Rotation, rotation, weight);
+            position = PortableMath.Lerp(t.Position, position, weight);
+            rotation = PortableMath.Slerp(t.Rotation, rotation, weight);
         }
         if (t.Position != position) t.Position = position;
         if (t.Rotation != rotation) t.Rotation = rotation;

@@ -125,7 +125,7 @@ internal sealed class PhysicsBody
         var from = Rotation;
         var delta = position - Position;
         float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(rotation), from)));
-        if (delta.Length() > TeleportDistance || 2f * MathF.Acos(dot) > TeleportAngle)
+        if (delta.Length() > TeleportDistance || 2f * PortableMath.Acos(dot) > TeleportAngle)
         {
             Teleport(position, rotation);
             Jitter.Velocity = JVector.Zero;
@@ -151,8 +151,8 @@ internal sealed class PhysicsBody
         if (stepsLeftInFrame == 0) _spreading = false;
         if (share < 1f)
         {
-            position = Vector3.Lerp(Position, position, share);
-            rotation = Quaternion.Slerp(Rotation, rotation, share);
+            position = PortableMath.Lerp(Position, position, share);
+            rotation = PortableMath.Slerp(Rotation, rotation, share);
         }
         MoveTowards(position, rotation, dt);
         _versionAtStep = version;

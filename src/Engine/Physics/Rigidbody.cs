@@ -168,7 +168,7 @@ public sealed class Rigidbody : Component
     {
         if (body is null || !interpolate || Kinematic || Transform.Version != _writtenVersion) return;
         alpha = Math.Clamp(alpha, 0f, 1f);
-        Write(Vector3.Lerp(_previousPosition, _currentPosition, alpha), Quaternion.Slerp(_previousRotation, _currentRotation, alpha));
+        Write(PortableMath.Lerp(_previousPosition, _currentPosition, alpha), PortableMath.Slerp(_previousRotation, _currentRotation, alpha));
     }
 
     private void Write(Vector3 position, Quaternion rotation)

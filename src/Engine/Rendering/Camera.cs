@@ -95,7 +95,7 @@ public sealed class Camera : Component
         get
         {
             var (near, far) = ClipPlanes;
-            return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfViewRadians, Aspect, near, far);
+            return PortableMath.Perspective(FieldOfViewRadians, Aspect, near, far);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
     private float FieldOfViewRadians => Math.Clamp(fieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad;
-    private float HalfHeightAtUnitDistance => MathF.Tan(FieldOfViewRadians * 0.5f);
+    private float HalfHeightAtUnitDistance => PortableMath.Tan(FieldOfViewRadians * 0.5f);
 
     private (float Near, float Far) ClipPlanes
     {

@@ -59,14 +59,14 @@ public sealed class ParticleBurst : Component, IRosterMember
         var random = new XorShift(seed);
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        float cosSpread = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathUtil.Deg2Rad);
+        float cosSpread = PortableMath.Cos(Math.Clamp(spread, 0f, 180f) * MathUtil.Deg2Rad);
         for (int i = 0; i < n; i++)
         {
             // Uniform over the spherical cap around +Y.
             float cos = 1f - random.Next() * (1f - cosSpread);
             float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
             float phi = random.Next() * 2f * MathF.PI;
-            var direction = Vector3.Transform(new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi)), rotation);
+            var direction = Vector3.Transform(new Vector3(sin * PortableMath.Cos(phi), cos, sin * PortableMath.Sin(phi)), rotation);
             _particles[i] = new Particle
             {
                 Position = origin,

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -81,7 +82,7 @@ public static class PrimitiveMeshes
             for (int s = 0; s <= Segments; s++)
             {
                 float phi = 2f * MathF.PI * s / Segments;
-                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                var n = new Vector3(PortableMath.Sin(theta) * PortableMath.Cos(phi), PortableMath.Cos(theta), PortableMath.Sin(theta) * PortableMath.Sin(phi));
                 int index = b.Vertex(n * 0.5f + new Vector3(0, offset, 0), n);
                 if (first < 0) first = index;
             }
@@ -151,6 +152,6 @@ public static class PrimitiveMeshes
     private static Vector3 Around(float segment)
     {
         float phi = 2f * MathF.PI * segment / Segments;
-        return new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
+        return new Vector3(PortableMath.Cos(phi), 0, PortableMath.Sin(phi));
     }
 }

@@ -26,7 +26,7 @@ public sealed class CanvasScaler : Component
         {
             ScreenMatchMode.Expand => MathF.Min(w, h),
             ScreenMatchMode.Shrink => MathF.Max(w, h),
-            _ => MathF.Pow(2f, MathUtil.Lerp(MathF.Log2(w), MathF.Log2(h), matchWidthOrHeight)),
+            _ => PortableMath.Pow(2f, MathUtil.Lerp(MathF.Log2(w), MathF.Log2(h), matchWidthOrHeight)),
         };
     }
 }

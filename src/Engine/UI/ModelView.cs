@@ -53,7 +53,7 @@ public sealed class ModelView : Component, ISceneFollower
     public RenderTexture? Texture => _texture;
 
     /// <summary>Distance from the camera to the holder that fits the view height into the field of view.</summary>
-    public float CameraDistance => 0.5f * ViewHeight / MathF.Tan(0.5f * Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad);
+    public float CameraDistance => 0.5f * ViewHeight / PortableMath.Tan(0.5f * Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad);
 
     private float ViewHeight
     {

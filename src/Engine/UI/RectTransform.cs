@@ -34,8 +34,8 @@ public sealed class RectTransform : Component
         {
             var parent = Parent;
             if (parent is null) { anchoredPosition += value - Position; return; }
-            if (!Matrix3x2.Invert(parent.LocalToWorldMatrix, out var toParent)) return;
-            anchoredPosition += Vector2.Transform(value, toParent) - Vector2.Transform(Position, toParent);
+            if (!PortableMath.Invert(parent.LocalToWorldMatrix, out var toParent)) return;
+            anchoredPosition += PortableMath.Transform(value, toParent) - PortableMath.Transform(Position, toParent);
         }
     }
 
@@ -105,10 +105,10 @@ public sealed class RectTransform : Component
     private static void Corners(Rect r, Matrix3x2 m, Span<Vector3> into)
     {
         if (into.Length < 4) throw new ArgumentException("four corners are needed", nameof(into));
-        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
-        var b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
-        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var a = PortableMath.Transform(new Vector2(r.XMin, r.YMin), m);
+        var b = PortableMath.Transform(new Vector2(r.XMin, r.YMax), m);
+        var c = PortableMath.Transform(new Vector2(r.XMax, r.YMax), m);
+        var d = PortableMath.Transform(new Vector2(r.XMax, r.YMin), m);
         into[0] = new Vector3(a, 0f);
         into[1] = new Vector3(b, 0f);
         into[2] = new Vector3(c, 0f);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -8,12 +9,12 @@ public static class RectTransformUtility
 {
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        if (!Matrix3x2.Invert(rect.LocalToWorldMatrix, out var toLocal))
+        if (!PortableMath.Invert(rect.LocalToWorldMatrix, out var toLocal))
         {
             localPoint = default;
             return false;
         }
-        localPoint = Vector2.Transform(screenPoint, toLocal);
+        localPoint = PortableMath.Transform(screenPoint, toLocal);
         return true;
     }
 

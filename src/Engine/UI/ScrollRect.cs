@@ -141,7 +141,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 }
                 else if (inertia)
                 {
-                    v *= MathF.Pow(decelerationRate, dt);
+                    v *= PortableMath.Pow(decelerationRate, dt);
                     if (MathF.Abs(v) < 1f) v = 0f;
                     p += v * dt;
                 }
@@ -155,7 +155,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (_dragging && inertia && dt > 0f)
         {
             var fresh = (content.anchoredPosition - _prevPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, fresh, MathF.Min(1f, dt * 10f));
+            _velocity = PortableMath.Lerp(_velocity, fresh, MathF.Min(1f, dt * 10f));
         }
         _prevPosition = content.anchoredPosition;
 
@@ -187,7 +187,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (content is null) { _contentBounds = default; return; }
         content.Resolve(out var contentRect, out var contentToWorld);
         view.Resolve(out _, out var viewToWorld);
-        if (!Matrix3x2.Invert(viewToWorld, out var worldToView)) worldToView = Matrix3x2.Identity;
+        if (!PortableMath.Invert(viewToWorld, out var worldToView)) worldToView = Matrix3x2.Identity;
         var bounds = UiMath.Bounds(contentRect, contentToWorld * worldToView);
 
         var size = bounds.Size;

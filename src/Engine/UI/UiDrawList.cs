@@ -61,7 +61,7 @@ public sealed class UiDrawList
         if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
         ref var cmd = ref _commands[Count++];
         cmd = default;
-        cmd.Center = Vector2.Transform(localRect.Center, node.ToScreen);
+        cmd.Center = PortableMath.Transform(localRect.Center, node.ToScreen);
         cmd.Size = new Vector2(localRect.Width * node.Scale.X, localRect.Height * node.Scale.Y);
         cmd.Rotation = node.Rotation;
         cmd.Color = color;

@@ -11,9 +11,9 @@ internal static class UiMath
     {
         var scale = transform.LocalScale;
         var axis = Vector3.Transform(Vector3.UnitX, transform.LocalRotation);
-        float angle = MathF.Atan2(axis.Y, axis.X);
+        float angle = PortableMath.Atan2(axis.Y, axis.X);
         var m = Matrix3x2.CreateScale(scale.X, scale.Y);
-        if (angle != 0f) m *= Matrix3x2.CreateRotation(angle);
+        if (angle != 0f) m *= PortableMath.Rotation(angle);
         m.M31 = pivotAt.X; // the translation row: applied last
         m.M32 = pivotAt.Y;
         return m;
@@ -22,10 +22,10 @@ internal static class UiMath
     /// <summary>The screen-aligned bounds of a local rectangle under a matrix.</summary>
     public static Rect Bounds(Rect r, Matrix3x2 m)
     {
-        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
-        var b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
-        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var a = PortableMath.Transform(new Vector2(r.XMin, r.YMin), m);
+        var b = PortableMath.Transform(new Vector2(r.XMin, r.YMax), m);
+        var c = PortableMath.Transform(new Vector2(r.XMax, r.YMax), m);
+        var d = PortableMath.Transform(new Vector2(r.XMax, r.YMin), m);
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);

@@ -25,6 +25,6 @@ internal struct UiNode
     public static void Describe(in Matrix3x2 m, out Vector2 scale, out float rotation)
     {
         scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        rotation = MathF.Atan2(m.M12, m.M11);
+        rotation = PortableMath.Atan2(m.M12, m.M11);
     }
 }

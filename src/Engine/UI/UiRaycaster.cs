@@ -15,8 +15,8 @@ internal static class UiRaycaster
             var g = node.Graphic;
             if (!g.raycastTarget || !g.IsActiveAndEnabled) continue;
             if (node.HasClip && !UiMath.Inside(node.Clip, screenPoint)) continue;
-            if (!Matrix3x2.Invert(node.ToScreen, out var toLocal)) continue;
-            if (UiMath.Inside(node.LocalRect, Vector2.Transform(screenPoint, toLocal))) return g.GameObject;
+            if (!PortableMath.Invert(node.ToScreen, out var toLocal)) continue;
+            if (UiMath.Inside(node.LocalRect, PortableMath.Transform(screenPoint, toLocal))) return g.GameObject;
         }
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Game.Replay;
@@ -22,4 +23,8 @@ public sealed record ReplayResult(ReplayOutcome Outcome, int Frame, Vector3 Ball
         ReplayOutcome.TimedOut => $"timed out after {Frame} frames",
         _ => "did not start",
     };
+
+    /// <summary>Describe() and where the ball ended, to the last bit: two runs that print the same line played the same.</summary>
+    public string DescribeExactly() => Outcome == ReplayOutcome.NotStarted ? Describe()
+        : string.Create(CultureInfo.InvariantCulture, $"{Describe()}, the ball at {BallPosition.X:R} {BallPosition.Y:R} {BallPosition.Z:R}");
 }

@@ -10,7 +10,8 @@ public sealed class Finish : Component
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag != "Player") return;
+        // The ball can bounce off the gate and touch it again: only the first touch wins.
+        if (collision.GameObject.Tag != "Player" || EventManager.LevelWon) return;
         EventManager.current?.Win();
         Player.ableToSpeed = false;
         GameController.Instance.PlayHaptic(HapticPreset.HeavyImpact);

@@ -85,7 +85,7 @@ public sealed class KeyboardControls : Component
     private Vector2 Finger()
     {
         float r = _fingerDegrees * MathUtil.Deg2Rad;
-        return _center + fingerRadius * new Vector2(MathF.Sin(r), MathF.Cos(r));
+        return _center + fingerRadius * new Vector2(PortableMath.Sin(r), PortableMath.Cos(r));
     }
 
     private void Slide(bool panelOpen)

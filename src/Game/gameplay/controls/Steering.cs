@@ -76,7 +76,7 @@ public sealed class Steering : Component
             if (MathF.Abs(s) > MathF.Abs(wheelAngle)) wheelAngle = 0f;
             else wheelAngle -= wheelAngle > 0f ? s : -s;
         }
-        if (UI_Element) UI_Element!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -wheelAngle * MathUtil.Deg2Rad);
+        if (UI_Element) UI_Element!.Transform.LocalRotation = PortableMath.AxisAngle(Vector3.UnitZ, -wheelAngle * MathUtil.Deg2Rad);
     }
 
     public void PressEvent(PointerEventData eventData) => PressAt(eventData.Position);
@@ -125,7 +125,7 @@ public sealed class Steering : Component
     {
         float length = offset.Length();
         if (length < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(offset.Y / length, -1f, 1f)) * MathUtil.Rad2Deg;
+        return PortableMath.Acos(Math.Clamp(offset.Y / length, -1f, 1f)) * MathUtil.Rad2Deg;
     }
 
     // Right of the centre the unsigned angle grows clockwise, elsewhere counter-clockwise.

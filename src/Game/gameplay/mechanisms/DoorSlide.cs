@@ -68,7 +68,7 @@ public sealed class DoorSlide : Component
         while (!(Transform.LocalPosition.Y > target.Y))
         {
             var t = Transform;
-            t.LocalPosition = Vector3.Lerp(t.LocalPosition, target, MathUtil.Clamp01(Time.DeltaTime));
+            t.LocalPosition = PortableMath.Lerp(t.LocalPosition, target, MathUtil.Clamp01(Time.DeltaTime));
             yield return _step;
         }
     }

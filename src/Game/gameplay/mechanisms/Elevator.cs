@@ -26,6 +26,6 @@ public sealed class Elevator : Component
     protected override void Update()
     {
         var t = Transform;
-        t.LocalPosition = Vector3.Lerp(t.LocalPosition, targetPosition, MathUtil.Clamp01(Time.DeltaTime));
+        t.LocalPosition = PortableMath.Lerp(t.LocalPosition, targetPosition, MathUtil.Clamp01(Time.DeltaTime));
     }
 }

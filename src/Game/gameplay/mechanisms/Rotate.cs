@@ -68,7 +68,8 @@ public sealed class Rotate : Component
         snapped = target;
         if (!HasAxis) return false;
         var angles = MathUtil.ToEuler(target);
-        float angle = x ? angles.X : y ? angles.Y : angles.Z;
+        // The round trip through a rotation leaves noise in the last bits; a window's edge means the whole angle.
+        float angle = MathF.Round((x ? angles.X : y ? angles.Y : angles.Z) * 1000f) / 1000f;
         if (!SnapAngles.TryCapture(angle, valuesToSnap, rangePrecision, out float s)) return false;
         var at = initialRotation;
         if (x) at.X = s;

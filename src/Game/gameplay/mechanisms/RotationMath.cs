@@ -13,7 +13,7 @@ public static class RotationMath
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
+        return 2f * PortableMath.Acos(dot) * MathUtil.Rad2Deg;
     }
 
     /// <summary>Turns from toward to by at most maxDegrees, landing exactly on to when it is near enough.</summary>
@@ -21,12 +21,12 @@ public static class RotationMath
     {
         float angle = Angle(from, to);
         if (angle <= maxDegrees || angle == 0f) return to;
-        return Quaternion.Slerp(from, to, maxDegrees / angle);
+        return PortableMath.Slerp(from, to, maxDegrees / angle);
     }
 
     /// <summary>Normalised linear interpolation with the factor clamped to [0, 1].</summary>
-    public static Quaternion Nlerp(Quaternion from, Quaternion to, float t) => Quaternion.Lerp(from, to, MathUtil.Clamp01(t));
+    public static Quaternion Nlerp(Quaternion from, Quaternion to, float t) => PortableMath.Nlerp(from, to, MathUtil.Clamp01(t));
 
     /// <summary>Spherical interpolation with the factor clamped to [0, 1].</summary>
-    public static Quaternion Slerp(Quaternion from, Quaternion to, float t) => Quaternion.Slerp(from, to, MathUtil.Clamp01(t));
+    public static Quaternion Slerp(Quaternion from, Quaternion to, float t) => PortableMath.Slerp(from, to, MathUtil.Clamp01(t));
 }

@@ -90,5 +90,5 @@ public sealed class SplineDirectionSwitch : Component
         }
     }
 
-    private static readonly Quaternion HalfTurnBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI);
+    private static readonly Quaternion HalfTurnBack = PortableMath.AxisAngle(Vector3.UnitY, -MathF.PI);
 }

@@ -41,7 +41,7 @@ public sealed class WobbleLookAt : Component
             // Opposite: half a turn about any axis square to from.
             var axis = Vector3.Cross(Vector3.UnitX, from);
             if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, from);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+            return PortableMath.AxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var cross = Vector3.Cross(from, to);
         return Quaternion.Normalize(new Quaternion(cross, 1f + dot));

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Timing;
@@ -138,7 +139,7 @@ public sealed class AdManager : Singleton<AdManager>
     public void GiveCoins(int amount) => CurrencyManager.Instance.AddCoin(amount);
 
     /// <summary>The back-off before the next load after n failures in a row: 2^min(6, n) seconds.</summary>
-    public static float RetryDelay(int failures) => MathF.Pow(2f, Math.Clamp(failures, 0, MaxBackoffExponent));
+    public static float RetryDelay(int failures) => PortableMath.Pow(2f, Math.Clamp(failures, 0, MaxBackoffExponent));
 
     public void OnRewardedAdLoadedEvent(string adUnitId) => rewardedRetryAttemt = 0;
 
