@@ -169,6 +169,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
+        Transform.MarkLayoutChanged();
         if (now)
         {
             for (int i = 0; i < components.Count; i++) World.Lifecycle.Activate(components[i]);

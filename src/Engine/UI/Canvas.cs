@@ -48,6 +48,30 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>What the layout read of the canvas itself at its last pass.</summary>
+    private LayoutKey _laidOut;
+
+    private readonly record struct LayoutKey(bool Root, bool HasRect, int SortingOrder, Rect Rect, Matrix3x2 ToScreen, bool TakesPointer);
+
+    /// <summary>
+    /// Whether the layout must be worked out again for this canvas: its own settings, its scaler and
+    /// the screen are compared with the last pass's, and its elements say whether any of them changed.
+    /// Remembers what it compared, so the next call compares with this one.
+    /// </summary>
+    internal bool TakeLayoutChange()
+    {
+        var rt = GameObject.GetComponent<RectTransform>();
+        var key = default(LayoutKey);
+        if (IsActiveAndEnabled && IsRootCanvas)
+        {
+            RootLayout(out var rect, out var toScreen);
+            key = new LayoutKey(true, rt is not null, sortingOrder, rect, toScreen, TakesPointer);
+        }
+        bool changed = !key.Equals(_laidOut) || key.Root && rt is not null && rt.LayoutChanged;
+        _laidOut = key;
+        return changed;
+    }
+
     protected internal override void Awake() => UiElement.RequireRectTransform(this);
     protected internal override void OnEnable() => UiSystem.Of(GameObject.World).Add(this);
     protected internal override void OnDisable() => UiSystem.Of(GameObject.World).Remove(this);

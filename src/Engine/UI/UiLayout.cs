@@ -6,8 +6,9 @@ namespace Engine.UI;
 /// <summary>
 /// One pass over the enabled root canvases, lowest sortingOrder first and then in hierarchy order
 /// (parents before children, earlier siblings first): the graphics as laid-out nodes in draw order.
+/// A stamping layout writes each pass into the graphics it lays out; a fresh one for comparison does not.
 /// </summary>
-internal sealed class UiLayout
+internal sealed class UiLayout(bool stamps)
 {
     private UiNode[] _nodes = new UiNode[128];
     private Canvas[] _sorted = new Canvas[8];
@@ -73,9 +74,12 @@ internal sealed class UiLayout
             node.Raycastable = blocks;
             node.HasClip = clipped;
             node.Clip = clip;
-            graphic.laidOutPass = Pass;
-            graphic.laidOutPixels = new Vector2(MathF.Abs(rect.Width) * node.Scale.X, MathF.Abs(rect.Height) * node.Scale.Y);
-            graphic.laidOutAlpha = node.Alpha;
+            if (stamps)
+            {
+                graphic.laidOutPass = Pass;
+                graphic.laidOutPixels = UiNode.Pixels(node);
+                graphic.laidOutAlpha = node.Alpha;
+            }
         }
 
         var mask = go.GetComponent<RectMask2D>();
