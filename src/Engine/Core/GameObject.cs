@@ -168,8 +168,10 @@ public sealed class GameObject : EngineObject
             if (now) for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.PropagateActivation();
             return;
         }
+        // Marked while active: an inactive element is not laid out, so it is not marked.
+        if (!now) Transform.MarkLayoutChanged();
         _activeInHierarchy = now;
-        Transform.MarkLayoutChanged();
+        if (now) Transform.MarkLayoutChanged();
         if (now)
         {
             for (int i = 0; i < components.Count; i++) World.Lifecycle.Activate(components[i]);

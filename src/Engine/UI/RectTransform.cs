@@ -34,10 +34,12 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Marks this element and its ancestors as changed in the current layout epoch, up to the first
-    /// ancestor already marked (everything above a marked element is marked too).
+    /// ancestor already marked (everything above a marked element is marked too). An inactive element
+    /// is not laid out: it is marked when it becomes active.
     /// </summary>
     internal void MarkLayoutChanged()
     {
+        if (!GameObject.ActiveInHierarchy) return;
         int epoch = GameObject.World.UiLayoutEpoch;
         _changedIn = epoch;
         for (var p = Parent; p is not null && p._changedIn != epoch; p = p.Parent) p._changedIn = epoch;
