@@ -39,7 +39,7 @@ public abstract class Component : EngineObject
             if (_enabled == value) return;
             _enabled = value;
             if (destroyed) return;
-            _gameObject.Transform.MarkLayoutChanged();
+            _gameObject.Transform.MarkLayoutRestructured();
             if (value) _gameObject.World.Lifecycle.Activate(this);
             else _gameObject.World.Lifecycle.Deactivate(this);
         }

@@ -169,9 +169,9 @@ public sealed class GameObject : EngineObject
             return;
         }
         // Marked while active: an inactive element is not laid out, so it is not marked.
-        if (!now) Transform.MarkLayoutChanged();
+        if (!now) Transform.MarkLayoutRestructured();
         _activeInHierarchy = now;
-        if (now) Transform.MarkLayoutChanged();
+        if (now) Transform.MarkLayoutRestructured();
         if (now)
         {
             for (int i = 0; i < components.Count; i++) World.Lifecycle.Activate(components[i]);

@@ -31,7 +31,7 @@ public sealed class Transform
         set
         {
             var q = Quaternion.Normalize(value);
-            if (rectTransform is not null && q != _localRotation) rectTransform.MarkLayoutChanged();
+            if (rectTransform is not null && q != _localRotation) rectTransform.MarkLayoutChanged(restructured: false);
             _localRotation = q;
             Touch();
         }
@@ -42,7 +42,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (rectTransform is not null && value != _localScale) rectTransform.MarkLayoutChanged();
+            if (rectTransform is not null && value != _localScale) rectTransform.MarkLayoutChanged(restructured: false);
             _localScale = value;
             Touch();
         }
@@ -51,13 +51,12 @@ public sealed class Transform
     /// <summary>The object's interface element, told of the changes the layout reads (null on 3D objects, so they pay nothing).</summary>
     internal Engine.UI.RectTransform? rectTransform;
 
-    /// <summary>Tells the interface's layout that something it reads on this object changed.</summary>
-    internal void MarkLayoutChanged() => rectTransform?.MarkLayoutChanged();
+    /// <summary>Tells the interface's layout that what it lays out here changed (shown, hidden, moved, components).</summary>
+    internal void MarkLayoutRestructured() => rectTransform?.MarkLayoutChanged(restructured: true);
 
     internal void ComponentDestroyed(Component c)
     {
-        if (rectTransform is null) return;
-        rectTransform.MarkLayoutChanged();
+        MarkLayoutRestructured();
         if (c == rectTransform) rectTransform = null;
     }
 
@@ -141,11 +140,11 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         // Both the old and the new chain of parents lay this element out differently now.
-        MarkLayoutChanged();
+        MarkLayoutRestructured();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        MarkLayoutChanged();
+        MarkLayoutRestructured();
         GameObject.World.HierarchyVersion++;
         GameObject.OnParentChanged();
 

@@ -59,6 +59,8 @@ public sealed class World
     internal int HierarchyVersion { get; set; }
     /// <summary>Bumped by every pass of the interface's layout; an element marked in the current epoch changed since the last pass.</summary>
     internal int UiLayoutEpoch { get; set; }
+    /// <summary>The layout epoch in which what the interface lays out last changed (an element shown, hidden, moved, added or removed).</summary>
+    internal int UiLayoutRestructuredIn { get; set; }
     internal SceneBuilder SceneBuilder { get; }
 
     /// <summary>Frame times for the frame-time overlay; off (and free) unless turned on.</summary>
@@ -142,7 +144,7 @@ public sealed class World
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(owner);
         owner.components.Add(c);
-        owner.Transform.MarkLayoutChanged();
+        owner.Transform.MarkLayoutRestructured();
         Lifecycle.Register(c);
         if (wake) Lifecycle.Activate(c);
         return c;

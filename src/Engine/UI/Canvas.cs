@@ -54,23 +54,24 @@ public sealed class Canvas : Component
     private readonly record struct LayoutKey(bool Root, bool HasRect, int SortingOrder, Rect Rect, Matrix3x2 ToScreen, bool TakesPointer);
 
     /// <summary>
-    /// Whether the layout must be worked out again for this canvas: its own settings, its scaler and
-    /// the screen are compared with the last pass's, and its elements say whether any of them changed.
-    /// Remembers what it compared, so the next call compares with this one.
+    /// Whether what the layout reads of the canvas itself (its settings, its scaler, the screen) changed
+    /// since the last call; remembers what it compared, so the next call compares with this.
     /// </summary>
-    internal bool TakeLayoutChange()
+    internal bool TakeSettingsChange()
     {
-        var rt = GameObject.GetComponent<RectTransform>();
         var key = default(LayoutKey);
         if (IsActiveAndEnabled && IsRootCanvas)
         {
             RootLayout(out var rect, out var toScreen);
-            key = new LayoutKey(true, rt is not null, sortingOrder, rect, toScreen, TakesPointer);
+            key = new LayoutKey(true, GameObject.GetComponent<RectTransform>() is not null, sortingOrder, rect, toScreen, TakesPointer);
         }
-        bool changed = !key.Equals(_laidOut) || key.Root && rt is not null && rt.LayoutChanged;
+        bool changed = !key.Equals(_laidOut);
         _laidOut = key;
         return changed;
     }
+
+    /// <summary>Whether an element of this root canvas changed since the last layout pass.</summary>
+    internal bool ElementsChanged => _laidOut.Root && GameObject.GetComponent<RectTransform>() is { LayoutChanged: true };
 
     protected internal override void Awake() => UiElement.RequireRectTransform(this);
     protected internal override void OnEnable() => UiSystem.Of(GameObject.World).Add(this);

@@ -15,9 +15,9 @@ public sealed class CanvasGroup : Component
     [SerializeField(nameof(ignoreParentGroups))] private bool _ignoreParentGroups;
 
     // Read by the layout: a change lays the interface out again.
-    public float alpha { get => _alpha; set => LayoutInput.Set(ref _alpha, value, Transform); }
-    public bool blocksRaycasts { get => _blocksRaycasts; set => LayoutInput.Set(ref _blocksRaycasts, value, Transform); }
-    public bool ignoreParentGroups { get => _ignoreParentGroups; set => LayoutInput.Set(ref _ignoreParentGroups, value, Transform); }
+    public float alpha { get => _alpha; set => LayoutInput.Set(ref _alpha, value, this); }
+    public bool blocksRaycasts { get => _blocksRaycasts; set => LayoutInput.Set(ref _blocksRaycasts, value, this); }
+    public bool ignoreParentGroups { get => _ignoreParentGroups; set => LayoutInput.Set(ref _ignoreParentGroups, value, this); }
 
     /// <summary>Read by the selectables when they act, not by the layout.</summary>
     public bool interactable = true;

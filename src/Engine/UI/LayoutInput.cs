@@ -2,13 +2,13 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Setters of what the layout reads: a value that differs marks the object's element as changed.</summary>
+/// <summary>Setters of the shape the layout reads: a value that differs marks the object's element as reshaped.</summary>
 internal static class LayoutInput
 {
-    public static void Set<T>(ref T field, T value, Transform transform) where T : IEquatable<T>
+    public static void Set<T>(ref T field, T value, Component on) where T : IEquatable<T>
     {
         if (field.Equals(value)) return;
         field = value;
-        transform.MarkLayoutChanged();
+        on.Transform.rectTransform?.MarkLayoutChanged(restructured: false);
     }
 }

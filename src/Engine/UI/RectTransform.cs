@@ -23,30 +23,42 @@ public sealed class RectTransform : Component
     [SerializeField(nameof(anchoredPosition))] private Vector2 _anchoredPosition;
     [SerializeField(nameof(sizeDelta))] private Vector2 _sizeDelta = new(100f, 100f);
 
-    /// <summary>The layout epoch in which this element or something below it last changed.</summary>
-    private int _changedIn = -1;
+    // The layout epochs in which this element or something below it last changed, and its own shape.
+    private int _changedIn = -1, _reshapedIn = -1;
 
-    public Vector2 anchorMin { get => _anchorMin; set => LayoutInput.Set(ref _anchorMin, value, Transform); }
-    public Vector2 anchorMax { get => _anchorMax; set => LayoutInput.Set(ref _anchorMax, value, Transform); }
-    public Vector2 pivot { get => _pivot; set => LayoutInput.Set(ref _pivot, value, Transform); }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set => LayoutInput.Set(ref _anchoredPosition, value, Transform); }
-    public Vector2 sizeDelta { get => _sizeDelta; set => LayoutInput.Set(ref _sizeDelta, value, Transform); }
+    /// <summary>Where the kept layout last put this element.</summary>
+    internal LayoutPlace laidOutAt;
+
+    public Vector2 anchorMin { get => _anchorMin; set => LayoutInput.Set(ref _anchorMin, value, this); }
+    public Vector2 anchorMax { get => _anchorMax; set => LayoutInput.Set(ref _anchorMax, value, this); }
+    public Vector2 pivot { get => _pivot; set => LayoutInput.Set(ref _pivot, value, this); }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => LayoutInput.Set(ref _anchoredPosition, value, this); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => LayoutInput.Set(ref _sizeDelta, value, this); }
 
     /// <summary>
     /// Marks this element and its ancestors as changed in the current layout epoch, up to the first
-    /// ancestor already marked (everything above a marked element is marked too). An inactive element
-    /// is not laid out: it is marked when it becomes active.
+    /// ancestor already marked (everything above a marked element is marked too). A change to its shape
+    /// (anchors, size, place, scale, rotation, groups) lays out only its subtree again; one to what is
+    /// laid out (shown, hidden, moved, components) the whole interface. An inactive element is not laid
+    /// out: it is marked when it becomes active.
     /// </summary>
-    internal void MarkLayoutChanged()
+    internal void MarkLayoutChanged(bool restructured)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        int epoch = GameObject.World.UiLayoutEpoch;
+        var world = GameObject.World;
+        int epoch = world.UiLayoutEpoch;
+        if (restructured) world.UiLayoutRestructuredIn = epoch;
+        else _reshapedIn = epoch;
         _changedIn = epoch;
-        for (var p = Parent; p is not null && p._changedIn != epoch; p = p.Parent) p._changedIn = epoch;
+        for (var p = Transform.Parent?.rectTransform; p is not null && p._changedIn != epoch; p = p.Transform.Parent?.rectTransform)
+            p._changedIn = epoch;
     }
 
     /// <summary>Whether this element or something below it changed since the last layout pass.</summary>
     internal bool LayoutChanged => _changedIn == GameObject.World.UiLayoutEpoch;
+
+    /// <summary>Whether this element's own shape changed since the last layout pass.</summary>
+    internal bool ShapeChanged => _reshapedIn == GameObject.World.UiLayoutEpoch;
 
     internal override void Attach(GameObject owner)
     {

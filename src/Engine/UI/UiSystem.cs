@@ -15,7 +15,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
-    private readonly UiLayout _layout = new(stamps: true);
+    private readonly UiLayout _layout = new(keeps: true);
     private UiLayout? _fresh;
     private bool _canvasesChanged = true;
     private readonly List<ModelView> _modelViews = new();
@@ -48,8 +48,13 @@ public sealed class UiSystem : IWorldSystem
 
     internal void Remove(Canvas canvas) => _canvasesChanged |= _canvases.Remove(canvas);
 
-    /// <summary>How many layout passes were worked out so far.</summary>
-    internal int LayoutPasses => _layout.Pass;
+    private int _passes;
+
+    /// <summary>How many layout passes were worked out so far, whole or of the reshaped subtrees only.</summary>
+    internal int LayoutPasses => _passes;
+
+    /// <summary>How many of them were whole.</summary>
+    internal int WholeLayoutPasses => _layout.Pass;
 
     /// <summary>
     /// Checking mode: whenever the last layout is kept, a fresh one is worked out beside it and any
@@ -95,26 +100,36 @@ public sealed class UiSystem : IWorldSystem
 
     private void Layout()
     {
-        if (TakeLayoutChanges())
+        var change = TakeLayoutChanges();
+        if (change == LayoutChange.Whole) _layout.Build(_canvases);
+        else if (change == LayoutChange.Shapes && !_layout.Relayout(_canvases)) _layout.Build(_canvases);
+        if (change != LayoutChange.None)
         {
             // Marks from before this pass are spent; anything marked from now on asks for the next one.
             _world.UiLayoutEpoch++;
-            _layout.Build(_canvases);
+            _passes++;
         }
-        else if (CheckLayout)
+        if (CheckLayout && change != LayoutChange.Whole)
         {
-            _fresh ??= new UiLayout(stamps: false);
+            _fresh ??= new UiLayout(keeps: false);
             _fresh.Build(_canvases);
             UiLayoutCheck.Compare(_layout, _fresh);
         }
     }
 
-    /// <summary>Asks every canvas (each remembers what it was asked about) whether its layout changed.</summary>
-    private bool TakeLayoutChanges()
+    private enum LayoutChange { None, Shapes, Whole }
+
+    /// <summary>Asks every canvas (each remembers what it was asked about) what changed since the last pass.</summary>
+    private LayoutChange TakeLayoutChanges()
     {
-        bool changed = _canvasesChanged;
+        bool settings = _canvasesChanged, elements = false;
         _canvasesChanged = false;
-        for (int i = 0; i < _canvases.Count; i++) changed |= _canvases[i].TakeLayoutChange();
-        return changed;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            settings |= _canvases[i].TakeSettingsChange();
+            elements |= _canvases[i].ElementsChanged;
+        }
+        if (settings || elements && _world.UiLayoutRestructuredIn == _world.UiLayoutEpoch) return LayoutChange.Whole;
+        return elements ? LayoutChange.Shapes : LayoutChange.None;
     }
 }

@@ -39,14 +39,15 @@ public sealed class KeptLayoutTests : UiTest
     }
 
     private int Passes => UiSystem.Of(World).LayoutPasses;
+    private int WholePasses => UiSystem.Of(World).WholeLayoutPasses;
 
-    /// <summary>Passes worked out over a frame in which the change is made first.</summary>
-    private int PassesFor(Action change)
+    /// <summary>Layout passes over a frame in which the change is made first, and how many of them were whole.</summary>
+    private (int Passes, int Whole) PassesFor(Action change)
     {
-        int before = Passes;
+        int before = Passes, wholeBefore = WholePasses;
         change();
         Host.RunFrame();
-        return Passes - before;
+        return (Passes - before, WholePasses - wholeBefore);
     }
 
     [Fact]
@@ -55,59 +56,80 @@ public sealed class KeptLayoutTests : UiTest
         int before = Passes;
         Host.RunFrames(30);
         Assert.Equal(before, Passes);
-        Assert.Equal(Passes, _badge.laidOutPass);
+        Assert.Equal(WholePasses, _badge.laidOutPass);
         Assert.Equal(5, DrawList.Count);
     }
 
-    public static TheoryData<string, Action<KeptLayoutTests>> Changes => new()
+    private const bool Shape = false, Whole = true;
+
+    /// <summary>Every input of the layout; a change to an element's shape lays out only its subtree again.</summary>
+    public static TheoryData<string, bool, Action<KeptLayoutTests>> Changes => new()
     {
-        { "anchorMin", t => t._row.anchorMin = new(0.1f, 0f) },
-        { "anchorMax", t => t._row.anchorMax = Vector2.One },
-        { "pivot", t => t._button.RectTransform.pivot = Vector2.Zero },
-        { "anchoredPosition", t => t._badge.RectTransform.anchoredPosition = new(31, 15) },
-        { "sizeDelta", t => t._badge.RectTransform.sizeDelta = new(21, 20) },
-        { "offsetMax", t => t._row.offsetMax = new(5, 5) },
-        { "size along an axis", t => t._row.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 150) },
-        { "screen position", t => t._other.Position += new Vector2(3, 0) },
-        { "local scale", t => t._row.Transform.LocalScale = new Vector3(0.5f, 1, 1) },
-        { "rotation about z", t => t._button.Transform.LocalEulerAngles = new Vector3(0, 0, 30) },
-        { "world rotation", t => t._panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f) },
-        { "moved to another parent", t => t._badge.Transform.SetParent(t._other.Transform, false) },
-        { "moved out of the canvas", t => t._other.Transform.SetParent(null, false) },
-        { "sibling order", t => { t._button.Transform.SetParent(t._panel.Transform, false); t._button.Transform.SetParent(t._row.Transform, false); } },
-        { "deactivated", t => t._row.GameObject.SetActive(false) },
-        { "graphic disabled", t => t._label.Enabled = false },
-        { "graphic added", t => t._other.GameObject.AddComponent<Image>() },
-        { "graphic destroyed", t => t.World.DestroyImmediate(t._label) },
-        { "object destroyed", t => EngineObject.Destroy(t._row.GameObject) },
-        { "element added", t => Box("new", t._other, Vector2.Zero, new(10, 10)) },
-        { "element's rectangle destroyed", t => t.World.DestroyImmediate(t._badge.RectTransform) },
-        { "group alpha", t => t._panel.GetComponent<CanvasGroup>()!.alpha = 0.25f },
-        { "group blocks raycasts", t => t._panel.GetComponent<CanvasGroup>()!.blocksRaycasts = false },
-        { "group ignores the groups above", t => t._row.GameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true },
-        { "group disabled", t => t._panel.GetComponent<CanvasGroup>()!.Enabled = false },
-        { "mask disabled", t => t._panel.GetComponent<RectMask2D>()!.Enabled = false },
-        { "mask added", t => t._row.GameObject.AddComponent<RectMask2D>() },
-        { "sorting order", t => t._top.sortingOrder = 0 },
-        { "canvas disabled", t => t._top.Enabled = false },
-        { "canvas nested in the other", t => t._top.Transform.SetParent(t._other.Transform, false) },
-        { "raycaster disabled", t => t._top.GameObject.AddComponent<GraphicRaycaster>().Enabled = false },
-        { "scaler factor", t => t._canvas.GetComponent<CanvasScaler>()!.scaleFactor = 2f },
-        { "scaler mode", t =>
+        { "anchorMin", Shape, t => t._row.anchorMin = new(0.1f, 0f) },
+        { "anchorMax", Shape, t => t._row.anchorMax = Vector2.One },
+        { "pivot", Shape, t => t._button.RectTransform.pivot = Vector2.Zero },
+        { "anchoredPosition", Shape, t => t._badge.RectTransform.anchoredPosition = new(31, 15) },
+        { "sizeDelta", Shape, t => t._badge.RectTransform.sizeDelta = new(21, 20) },
+        { "offsetMax", Shape, t => t._row.offsetMax = new(5, 5) },
+        { "size along an axis", Shape, t => t._row.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 150) },
+        { "screen position", Shape, t => t._other.Position += new Vector2(3, 0) },
+        { "local scale", Shape, t => t._row.Transform.LocalScale = new Vector3(0.5f, 1, 1) },
+        { "rotation about z", Shape, t => t._button.Transform.LocalEulerAngles = new Vector3(0, 0, 30) },
+        { "world rotation", Shape, t => t._panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f) },
+        { "moved to another parent", Whole, t => t._badge.Transform.SetParent(t._other.Transform, false) },
+        { "moved out of the canvas", Whole, t => t._other.Transform.SetParent(null, false) },
+        { "sibling order", Whole, t => { t._button.Transform.SetParent(t._panel.Transform, false); t._button.Transform.SetParent(t._row.Transform, false); } },
+        { "deactivated", Whole, t => t._row.GameObject.SetActive(false) },
+        { "graphic disabled", Whole, t => t._label.Enabled = false },
+        { "graphic added", Whole, t => t._other.GameObject.AddComponent<Image>() },
+        { "graphic destroyed", Whole, t => t.World.DestroyImmediate(t._label) },
+        { "object destroyed", Whole, t => EngineObject.Destroy(t._row.GameObject) },
+        { "element added", Whole, t => Box("new", t._other, Vector2.Zero, new(10, 10)) },
+        { "element's rectangle destroyed", Whole, t => t.World.DestroyImmediate(t._badge.RectTransform) },
+        { "group alpha", Shape, t => t._panel.GetComponent<CanvasGroup>()!.alpha = 0.25f },
+        { "group blocks raycasts", Shape, t => t._panel.GetComponent<CanvasGroup>()!.blocksRaycasts = false },
+        { "group ignores the groups above", Whole, t => t._row.GameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true },
+        { "group disabled", Whole, t => t._panel.GetComponent<CanvasGroup>()!.Enabled = false },
+        { "mask disabled", Whole, t => t._panel.GetComponent<RectMask2D>()!.Enabled = false },
+        { "mask added", Whole, t => t._row.GameObject.AddComponent<RectMask2D>() },
+        { "sorting order", Whole, t => t._top.sortingOrder = 0 },
+        { "canvas disabled", Whole, t => t._top.Enabled = false },
+        { "canvas nested in the other", Whole, t => t._top.Transform.SetParent(t._other.Transform, false) },
+        { "raycaster disabled", Whole, t => t._top.GameObject.AddComponent<GraphicRaycaster>().Enabled = false },
+        { "scaler factor", Whole, t => t._canvas.GetComponent<CanvasScaler>()!.scaleFactor = 2f },
+        { "scaler mode", Whole, t =>
             {
                 var scaler = t._canvas.GetComponent<CanvasScaler>()!;
                 scaler.referenceResolution = new(400, 300);
                 scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
             } },
-        { "screen size", _ => Screen.SetSize(1024, 768) },
+        { "screen size", Whole, _ => Screen.SetSize(1024, 768) },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void EachChangeToWhatTheLayoutReadsLaysOutOnce(string change, Action<KeptLayoutTests> make)
+    public void EachChangeToWhatTheLayoutReadsLaysOutOnce(string change, bool whole, Action<KeptLayoutTests> make)
     {
-        Assert.True(PassesFor(() => make(this)) == 1, change);
-        Assert.Equal(0, PassesFor(() => { }));
+        Assert.True(PassesFor(() => make(this)) == (1, whole ? 1 : 0), change);
+        Assert.Equal((0, 0), PassesFor(() => { }));
+    }
+
+    [Fact]
+    public void ShapesChangedInSeveralSubtreesAtOnceAreAllLaidOutAgainInOnePass()
+    {
+        Assert.Equal((1, 0), PassesFor(() =>
+        {
+            _badge.RectTransform.sizeDelta = new(5, 5);
+            _row.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1); // above the badge: its subtree is laid out once
+            _overlay.RectTransform.anchoredPosition = new(10, 10); // on the other canvas
+            _panel.GetComponent<CanvasGroup>()!.alpha = 0.9f;
+        }));
+        Assert.Equal(WholePasses, _badge.laidOutPass); // a graphic laid out again keeps the number of the pass it belongs to
+        Assert.Equal((1, 1), PassesFor(() =>
+        {
+            _label.RectTransform.pivot = Vector2.One;
+            _other.GameObject.SetActive(false);
+        }));
     }
 
     [Fact]
@@ -139,7 +161,7 @@ public sealed class KeptLayoutTests : UiTest
         _row.GameObject.SetActive(true);
         Host.RunFrame();
         Assert.Equal(before + 1, Passes);
-        Assert.Equal(Passes, _badge.laidOutPass);
+        Assert.Equal(WholePasses, _badge.laidOutPass);
     }
 
     [Fact]
@@ -155,7 +177,7 @@ public sealed class KeptLayoutTests : UiTest
         _badge.RectTransform.sizeDelta = new(44, 44);
         Host.RunFrame();
         Assert.Equal(before + 1, Passes);
-        Assert.Equal(Passes, _badge.laidOutPass);
+        Assert.Equal(WholePasses, _badge.laidOutPass);
     }
 
     [Fact]
@@ -186,7 +208,7 @@ public sealed class KeptLayoutTests : UiTest
                 (rt.anchorMin, rt.anchorMax, rt.pivot, rt.anchoredPosition, rt.sizeDelta));
             var group = o.GetComponent<CanvasGroup>()!;
             Assert.Equal((0.4f, false, true, false), (group.alpha, group.blocksRaycasts, group.ignoreParentGroups, group.interactable));
-            Assert.Equal(Passes, o.GetComponent<Image>()!.laidOutPass);
+            Assert.Equal(WholePasses, o.GetComponent<Image>()!.laidOutPass);
         }
     }
 

@@ -25,11 +25,12 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
     {
         var ui = UiSystem.Of(world);
         Assert.True(ui.CheckLayout, "the layout check is off");
-        int passes = ui.LayoutPasses, frames = world.Clock.FrameCount;
+        int passes = ui.LayoutPasses, whole = ui.WholeLayoutPasses, frames = world.Clock.FrameCount;
         play();
         passes = ui.LayoutPasses - passes;
+        whole = ui.WholeLayoutPasses - whole;
         frames = world.Clock.FrameCount - frames;
-        output.WriteLine($"{stretch}: {passes} passes in {frames} frames");
+        output.WriteLine($"{stretch}: {passes} passes ({whole} whole) in {frames} frames");
         return (double)passes / frames;
     }
 
@@ -38,7 +39,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
     {
         using var g = new GarageWorld(coins: 1500);
         var world = g.W.World;
-        // The tap prompt's pulse changes the home screen every frame: one pass for it, not two.
+        // The tap prompt's pulse changes the home screen every frame: one pass for it (of its subtree), not two.
         Assert.Equal(1.0, PassesPerFrame(world, "home screen", () => g.W.Host.RunFrames(120)));
 
         var corner = world.Find("SettingsCorner")!;
