@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// and the frame's draw list. In each frame, after the components' per-frame step, it lays the
 /// canvases out and dispatches the pointer; at the end of the frame it refreshes the selectables'
 /// looks, lays out again, lets the model views follow their elements and rebuilds the draw list.
-/// A layout is worked out only when something it reads changed since the last one; otherwise the
-/// last one stands.
+/// A layout is worked out only when something it reads changed since the last one (otherwise the last
+/// one stands), and only for the reshaped subtrees when nothing changed what is laid out.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
