@@ -20,8 +20,8 @@ namespace Game.Tests.Flow;
 /// </summary>
 public sealed class KeptLayoutTests(ITestOutputHelper output)
 {
-    /// <summary>Plays, and gives the layout passes worked out meanwhile per frame played.</summary>
-    private double PassesPerFrame(World world, string stretch, Action play)
+    /// <summary>Plays, and gives the layout passes worked out meanwhile per frame played, and how many were whole.</summary>
+    private (double PerFrame, int Whole) PassesPerFrame(World world, string stretch, Action play)
     {
         var ui = UiSystem.Of(world);
         Assert.True(ui.CheckLayout, "the layout check is off");
@@ -31,7 +31,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
         whole = ui.WholeLayoutPasses - whole;
         frames = world.Clock.FrameCount - frames;
         output.WriteLine($"{stretch}: {passes} passes ({whole} whole) in {frames} frames");
-        return (double)passes / frames;
+        return ((double)passes / frames, whole);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
         using var g = new GarageWorld(coins: 1500);
         var world = g.W.World;
         // The tap prompt's pulse changes the home screen every frame: one pass for it (of its subtree), not two.
-        Assert.Equal(1.0, PassesPerFrame(world, "home screen", () => g.W.Host.RunFrames(120)));
+        Assert.Equal((1.0, 0), PassesPerFrame(world, "home screen", () => g.W.Host.RunFrames(120)));
 
         var corner = world.Find("SettingsCorner")!;
         GameObject Corner(string button) => corner.Transform.Find(button)!.GameObject;
@@ -73,7 +73,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
         g.Press(garage.BackButton!);
         Assert.False(GarageControl.IsOpen);
         g.W.Host.RunSeconds(1f);
-        Assert.Equal(1.0, PassesPerFrame(world, "home screen again", () => g.W.Host.RunFrames(120)));
+        Assert.Equal((1.0, 0), PassesPerFrame(world, "home screen again", () => g.W.Host.RunFrames(120)));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
         var driver = ReplayDriver.Attach(w.World, Solution(catalogue.GetSceneNameByIndex(0)), record: false);
         var menu = w.World.FindObjectOfType<PauseMenu>()!;
 
-        double inLevel = PassesPerFrame(w.World, "level 1 played with a pause", () =>
+        var (inLevel, _) = PassesPerFrame(w.World, "level 1 played with a pause", () =>
         {
             Assert.True(w.Host.RunUntil(() => driver.Clock.Frame >= 120 || driver.Outcome != LevelOutcome.Playing));
             w.Key(KeyCode.Escape);
