@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Game.Core;
 using Game.Home;
 using Game.Skins;
 
@@ -18,11 +17,7 @@ public class GarageBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var world = ShippedWorld.Create();
-        if (!GameBootstrap.LoadStartup(world)) throw new InvalidOperationException("the start-up scene did not load");
-        _host = new HeadlessHost(world);
-        if (!_host.RunUntil(() => world.Find("Splash") is null && HomePanelControl.Instance != null, maxFrames: 60 * 30))
-            throw new InvalidOperationException("the home screen did not come");
+        _host = ShippedWorld.OnHomeScreen();
         Engine.Persistence.Prefs.SetInt(Game.Economy.EconomyKeys.Coin, 1500);
         HomePanelControl.Instance!.OnCharSelectButtonPressed();
         _host.RunFrames(180);

@@ -16,4 +16,15 @@ internal static class ShippedWorld
         var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
         return GameBootstrap.CreateWorld(new FolderContent(content));
     }
+
+    /// <summary>The start-up scene played until the splash is gone and the home screen waits for a tap.</summary>
+    public static HeadlessHost OnHomeScreen()
+    {
+        var world = Create();
+        if (!GameBootstrap.LoadStartup(world)) throw new InvalidOperationException("the start-up scene did not load");
+        var host = new HeadlessHost(world);
+        if (!host.RunUntil(() => world.Find("Splash") is null && Game.Home.HomePanelControl.Instance != null, maxFrames: 60 * 30))
+            throw new InvalidOperationException("the home screen did not come");
+        return host;
+    }
 }

@@ -39,6 +39,7 @@ public abstract class Component : EngineObject
             if (_enabled == value) return;
             _enabled = value;
             if (destroyed) return;
+            _gameObject.Transform.MarkLayoutRestructured();
             if (value) _gameObject.World.Lifecycle.Activate(this);
             else _gameObject.World.Lifecycle.Deactivate(this);
         }
@@ -49,7 +50,7 @@ public abstract class Component : EngineObject
 
     internal bool CanRun => started && _enabled && !destroyed && _gameObject.ActiveInHierarchy;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal virtual void Attach(GameObject owner) => _gameObject = owner;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

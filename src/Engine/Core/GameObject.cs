@@ -168,7 +168,10 @@ public sealed class GameObject : EngineObject
             if (now) for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.PropagateActivation();
             return;
         }
+        // Marked while active: an inactive element is not laid out, so it is not marked.
+        if (!now) Transform.MarkLayoutRestructured();
         _activeInHierarchy = now;
+        if (now) Transform.MarkLayoutRestructured();
         if (now)
         {
             for (int i = 0; i < components.Count; i++) World.Lifecycle.Activate(components[i]);

@@ -24,8 +24,41 @@ public sealed class Transform
     public int Version { get; private set; }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (rectTransform is not null && q != _localRotation) rectTransform.MarkLayoutChanged(restructured: false);
+            _localRotation = q;
+            Touch();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (rectTransform is not null && value != _localScale) rectTransform.MarkLayoutChanged(restructured: false);
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>The object's interface element, told of the changes the layout reads (null on 3D objects, so they pay nothing).</summary>
+    internal Engine.UI.RectTransform? rectTransform;
+
+    /// <summary>Tells the interface's layout that what it lays out here changed (shown, hidden, moved, components).</summary>
+    internal void MarkLayoutRestructured() => rectTransform?.MarkLayoutChanged(restructured: true);
+
+    internal void ComponentDestroyed(Component c)
+    {
+        MarkLayoutRestructured();
+        if (c == rectTransform) rectTransform = null;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -106,9 +139,12 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
+        // Both the old and the new chain of parents lay this element out differently now.
+        MarkLayoutRestructured();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkLayoutRestructured();
         GameObject.World.HierarchyVersion++;
         GameObject.OnParentChanged();
 

@@ -57,6 +57,10 @@ public sealed class World
     internal Lifecycle Lifecycle { get; }
     /// <summary>Bumped whenever an object changes parent, so walkers of a subtree can tell it may have grown.</summary>
     internal int HierarchyVersion { get; set; }
+    /// <summary>Bumped by every pass of the interface's layout; an element marked in the current epoch changed since the last pass.</summary>
+    internal int UiLayoutEpoch { get; set; }
+    /// <summary>The layout epoch in which what the interface lays out last changed (an element shown, hidden, moved, added or removed).</summary>
+    internal int UiLayoutRestructuredIn { get; set; }
     internal SceneBuilder SceneBuilder { get; }
 
     /// <summary>Frame times for the frame-time overlay; off (and free) unless turned on.</summary>
@@ -140,6 +144,7 @@ public sealed class World
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(owner);
         owner.components.Add(c);
+        owner.Transform.MarkLayoutRestructured();
         Lifecycle.Register(c);
         if (wake) Lifecycle.Activate(c);
         return c;
@@ -188,6 +193,7 @@ public sealed class World
         Coroutines.StopAll(c);
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
+        c.GameObject.Transform.ComponentDestroyed(c);
         _compactNeeded = true;
         if (detach) c.GameObject.components.Remove(c);
     }

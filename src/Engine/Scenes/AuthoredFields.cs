@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Engine.Scenes;
 
-/// <summary>The fields of a type that data may set: public instance fields and those marked [SerializeField].</summary>
+/// <summary>The fields of a type that data may set, by the name data uses: public instance fields and those marked [SerializeField].</summary>
 internal static class AuthoredFields
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
@@ -20,8 +20,9 @@ internal static class AuthoredFields
                 {
                     if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
                     if (f.IsDefined(typeof(NonSerializedFieldAttribute))) continue;
-                    if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
-                    map.TryAdd(f.Name, f);
+                    var serialized = f.GetCustomAttribute<SerializeFieldAttribute>();
+                    if (!f.IsPublic && serialized is null) continue;
+                    map.TryAdd(serialized?.Name ?? f.Name, f);
                 }
             Cache[type] = map;
             return map;

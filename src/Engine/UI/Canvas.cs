@@ -48,6 +48,31 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>What the layout read of the canvas itself at its last pass.</summary>
+    private LayoutKey _laidOut;
+
+    private readonly record struct LayoutKey(bool Root, bool HasRect, int SortingOrder, Rect Rect, Matrix3x2 ToScreen, bool TakesPointer);
+
+    /// <summary>
+    /// Whether what the layout reads of the canvas itself (its settings, its scaler, the screen) changed
+    /// since the last call; remembers what it compared, so the next call compares with this.
+    /// </summary>
+    internal bool TakeSettingsChange()
+    {
+        var key = default(LayoutKey);
+        if (IsActiveAndEnabled && IsRootCanvas)
+        {
+            RootLayout(out var rect, out var toScreen);
+            key = new LayoutKey(true, GameObject.GetComponent<RectTransform>() is not null, sortingOrder, rect, toScreen, TakesPointer);
+        }
+        bool changed = !key.Equals(_laidOut);
+        _laidOut = key;
+        return changed;
+    }
+
+    /// <summary>Whether an element of this root canvas changed since the last layout pass.</summary>
+    internal bool ElementsChanged => _laidOut.Root && GameObject.GetComponent<RectTransform>() is { LayoutChanged: true };
+
     protected internal override void Awake() => UiElement.RequireRectTransform(this);
     protected internal override void OnEnable() => UiSystem.Of(GameObject.World).Add(this);
     protected internal override void OnDisable() => UiSystem.Of(GameObject.World).Remove(this);

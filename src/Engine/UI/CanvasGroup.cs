@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Engine.UI;
 
@@ -9,10 +10,17 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
+    [SerializeField(nameof(alpha))] private float _alpha = 1f;
+    [SerializeField(nameof(blocksRaycasts))] private bool _blocksRaycasts = true;
+    [SerializeField(nameof(ignoreParentGroups))] private bool _ignoreParentGroups;
+
+    // Read by the layout: a change lays the interface out again.
+    public float alpha { get => _alpha; set => LayoutInput.Set(ref _alpha, value, this); }
+    public bool blocksRaycasts { get => _blocksRaycasts; set => LayoutInput.Set(ref _blocksRaycasts, value, this); }
+    public bool ignoreParentGroups { get => _ignoreParentGroups; set => LayoutInput.Set(ref _ignoreParentGroups, value, this); }
+
+    /// <summary>Read by the selectables when they act, not by the layout.</summary>
     public bool interactable = true;
-    public bool blocksRaycasts = true;
-    public bool ignoreParentGroups;
 
     /// <summary>Whether the groups at and above the object let selectables work.</summary>
     internal static bool AllowsInteraction(GameObject go)

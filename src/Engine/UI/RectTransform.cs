@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Engine.UI;
 
@@ -9,16 +10,61 @@ namespace Engine.UI;
 /// of its own, the pivot's offset from the anchors and the size beyond the anchors. On top of that
 /// the object's Transform contributes its local scale (x, y) and its rotation about z; its local
 /// position is not used. World space here is the screen in pixels, origin bottom-left.
+/// Every change to what the layout reads marks the element and its ancestors, so the interface is
+/// laid out again only when something in it changed.
 /// </summary>
 public sealed class RectTransform : Component
 {
     public enum Axis { Horizontal, Vertical }
 
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    [SerializeField(nameof(anchorMin))] private Vector2 _anchorMin = new(0.5f, 0.5f);
+    [SerializeField(nameof(anchorMax))] private Vector2 _anchorMax = new(0.5f, 0.5f);
+    [SerializeField(nameof(pivot))] private Vector2 _pivot = new(0.5f, 0.5f);
+    [SerializeField(nameof(anchoredPosition))] private Vector2 _anchoredPosition;
+    [SerializeField(nameof(sizeDelta))] private Vector2 _sizeDelta = new(100f, 100f);
+
+    // The layout epochs in which this element or something below it last changed, and its own shape.
+    private int _changedIn = -1, _reshapedIn = -1;
+
+    /// <summary>Where the kept layout last put this element.</summary>
+    internal LayoutPlace laidOutAt;
+
+    public Vector2 anchorMin { get => _anchorMin; set => LayoutInput.Set(ref _anchorMin, value, this); }
+    public Vector2 anchorMax { get => _anchorMax; set => LayoutInput.Set(ref _anchorMax, value, this); }
+    public Vector2 pivot { get => _pivot; set => LayoutInput.Set(ref _pivot, value, this); }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => LayoutInput.Set(ref _anchoredPosition, value, this); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => LayoutInput.Set(ref _sizeDelta, value, this); }
+
+    /// <summary>
+    /// Marks this element and its ancestors as changed in the current layout epoch, up to the first
+    /// ancestor already marked (everything above a marked element is marked too). A change to its shape
+    /// (anchors, size, place, scale, rotation, groups) lays out only its subtree again; one to what is
+    /// laid out (shown, hidden, moved, components) the whole interface. An inactive element is not laid
+    /// out: it is marked when it becomes active.
+    /// </summary>
+    internal void MarkLayoutChanged(bool restructured)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        var world = GameObject.World;
+        int epoch = world.UiLayoutEpoch;
+        if (restructured) world.UiLayoutRestructuredIn = epoch;
+        else _reshapedIn = epoch;
+        _changedIn = epoch;
+        for (var p = Transform.Parent?.rectTransform; p is not null && p._changedIn != epoch; p = p.Transform.Parent?.rectTransform)
+            p._changedIn = epoch;
+    }
+
+    /// <summary>Whether this element or something below it changed since the last layout pass.</summary>
+    internal bool LayoutChanged => _changedIn == GameObject.World.UiLayoutEpoch;
+
+    /// <summary>Whether this element's own shape changed since the last layout pass.</summary>
+    internal bool ShapeChanged => _reshapedIn == GameObject.World.UiLayoutEpoch;
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        owner.Transform.rectTransform ??= this;
+    }
 
     /// <summary>The rectangle in its own units with the pivot at the origin (Unity's rect).</summary>
     public Rect Rect { get { Resolve(out var rect, out _); return rect; } }

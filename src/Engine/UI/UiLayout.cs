@@ -6,8 +6,10 @@ namespace Engine.UI;
 /// <summary>
 /// One pass over the enabled root canvases, lowest sortingOrder first and then in hierarchy order
 /// (parents before children, earlier siblings first): the graphics as laid-out nodes in draw order.
+/// The kept layout writes its pass into the graphics it lays out and their places into the elements;
+/// a fresh one for comparison writes nothing.
 /// </summary>
-internal sealed class UiLayout
+internal sealed class UiLayout(bool keeps)
 {
     private UiNode[] _nodes = new UiNode[128];
     private Canvas[] _sorted = new Canvas[8];
@@ -31,8 +33,72 @@ internal sealed class UiLayout
             var rt = canvas.GameObject.GetComponent<RectTransform>();
             if (rt is null) continue;
             canvas.RootLayout(out var rect, out var toScreen);
-            Visit(rt, rect, toScreen, alpha: 1f, blocks: canvas.TakesPointer, clipped: false, clip: default);
+            var place = new LayoutPlace { IsRoot = true, Rect = rect, ToScreen = toScreen, Alpha = 1f, Blocks = canvas.TakesPointer };
+            VisitAt(rt, place);
         }
+    }
+
+    /// <summary>
+    /// Lays out again, in place, only the subtrees of the elements whose own shape changed, when nothing
+    /// changed what is laid out (no element shown, hidden, moved, added or removed). False when the
+    /// subtrees came out with other node counts after all; then only a whole build will do.
+    /// </summary>
+    public bool Relayout(List<Canvas> canvases)
+    {
+        int count = Count;
+        bool fits = true;
+        for (int i = 0; i < canvases.Count && fits; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            var rt = canvas.GameObject.GetComponent<RectTransform>();
+            if (rt is not null && rt.LayoutChanged) fits = Descend(rt);
+        }
+        Count = count;
+        return fits;
+    }
+
+    /// <summary>Follows the marks down to the elements whose shape changed and lays each one's subtree out again.</summary>
+    private bool Descend(RectTransform rt)
+    {
+        if (rt.ShapeChanged)
+        {
+            ref var place = ref rt.laidOutAt;
+            Count = place.First;
+            Lay(rt, place);
+            return Count == place.End;
+        }
+        var t = rt.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            var childRect = child.GetComponent<RectTransform>();
+            if (childRect is not null && childRect.LayoutChanged && !Descend(childRect)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Visits an element at its place and, in the kept layout, remembers the place and the nodes it produced.</summary>
+    private void VisitAt(RectTransform rt, in LayoutPlace place)
+    {
+        int first = Count;
+        Lay(rt, place);
+        if (!keeps) return;
+        rt.laidOutAt = place;
+        rt.laidOutAt.First = first;
+        rt.laidOutAt.End = Count;
+    }
+
+    private void Lay(RectTransform rt, in LayoutPlace place)
+    {
+        if (place.IsRoot)
+        {
+            Visit(rt, place.Rect, place.ToScreen, place.Alpha, place.Blocks, place.Clipped, place.Clip);
+            return;
+        }
+        rt.LayoutIn(place.Rect, out var rect, out var toParent);
+        Visit(rt, rect, toParent * place.ToScreen, place.Alpha, place.Blocks, place.Clipped, place.Clip);
     }
 
     /// <summary>Stable by sortingOrder; equal orders keep the order the canvases were enabled in.</summary>
@@ -73,9 +139,12 @@ internal sealed class UiLayout
             node.Raycastable = blocks;
             node.HasClip = clipped;
             node.Clip = clip;
-            graphic.laidOutPass = Pass;
-            graphic.laidOutPixels = new Vector2(MathF.Abs(rect.Width) * node.Scale.X, MathF.Abs(rect.Height) * node.Scale.Y);
-            graphic.laidOutAlpha = node.Alpha;
+            if (keeps)
+            {
+                graphic.laidOutPass = Pass;
+                graphic.laidOutPixels = UiNode.Pixels(node);
+                graphic.laidOutAlpha = node.Alpha;
+            }
         }
 
         var mask = go.GetComponent<RectMask2D>();
@@ -93,8 +162,7 @@ internal sealed class UiLayout
             if (!child.ActiveInHierarchy) continue;
             var childRect = child.GetComponent<RectTransform>();
             if (childRect is null) continue;
-            childRect.LayoutIn(rect, out var r, out var toParent);
-            Visit(childRect, r, toParent * toScreen, alpha, blocks, clipped, clip);
+            VisitAt(childRect, new LayoutPlace { Rect = rect, ToScreen = toScreen, Alpha = alpha, Blocks = blocks, Clipped = clipped, Clip = clip });
         }
     }
 }

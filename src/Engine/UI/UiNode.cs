@@ -22,6 +22,9 @@ internal struct UiNode
     /// <summary>Screen pixels.</summary>
     public Rect Clip;
 
+    /// <summary>The graphic's size in screen pixels.</summary>
+    public static Vector2 Pixels(in UiNode node) => new(MathF.Abs(node.LocalRect.Width) * node.Scale.X, MathF.Abs(node.LocalRect.Height) * node.Scale.Y);
+
     public static void Describe(in Matrix3x2 m, out Vector2 scale, out float rotation)
     {
         scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));

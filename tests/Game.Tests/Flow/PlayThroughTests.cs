@@ -36,6 +36,7 @@ public sealed class PlayThroughTests
         Prefs.SetInt(PrefKeys.DimensionId, dimension);
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, 1);
         Assert.True(GameBootstrap.LoadStartup(w.World));
+        w.CheckLayout();
 
         var catalogue = w.Loader.GetCustomSceneManagers[dimension]!;
         bool giftOffered = false, chestRoomOpened = false;

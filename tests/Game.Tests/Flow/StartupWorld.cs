@@ -64,9 +64,13 @@ internal sealed class StartupWorld : IDisposable
     public StartupWorld Start()
     {
         Assert.True(GameBootstrap.LoadStartup(World), string.Join("\n", Env.Logged.Entries.Select(e => e.Message)));
+        CheckLayout();
         WaitForNextLevel();
         return this;
     }
+
+    /// <summary>From now on every kept interface layout is compared with a fresh one; a difference fails the frame.</summary>
+    public void CheckLayout() => Engine.UI.UiSystem.Of(World).CheckLayout = true;
 
     /// <summary>Plays until the next level scene's ball has started.</summary>
     public void WaitForNextLevel()
