@@ -131,7 +131,6 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _world = world;
         _frameTimer = new FrameTimer(world.Stats);
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
-        _frameTimes = new FrameTimeOverlay(GraphicsDevice, _ui.Font);
         _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
         _insets = Game.Util.ScreenInsets.Load(world);
         ReportScreenSize();
@@ -168,14 +167,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         _frameTimer.BeginDraw();
         DrawWindow(target: null);
-        _frameTimes?.Draw(_world.Stats);
+        // Made the first time F3 asks for it.
+        if (_world.Stats.Enabled) (_frameTimes ??= new FrameTimeOverlay(GraphicsDevice, _ui!.Font)).Draw(_world.Stats);
         _frameTimer.EndDraw();
         LogStartFrames();
         base.Draw(gameTime);
         if (last) Exit();
     }
 
-    /// <summary>The splash's frame (when it comes first) and the first frame of the started game, in the log.</summary>
+    /// <summary>The splash's frame (when it comes first) and the first frame of the started game, in the log; then the start's leftovers go.</summary>
     private void LogStartFrames()
     {
         if (_frames == 1 && _start.Phase is StartPhase.Splash)
@@ -183,6 +183,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
         _firstFrameLogged = true;
         Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
+        StartupTrim.Run();
     }
 
     /// <summary>The part of the back buffer the game draws in.</summary>
