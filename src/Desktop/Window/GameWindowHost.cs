@@ -92,6 +92,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// </summary>
     private void ShowEarly()
     {
+        if (_sdl is not null) return; // a device made again later finds its window shown
         _sdl = new SdlWindow(Window.Handle, _pointerEvents);
         _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
         _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
