@@ -34,9 +34,11 @@ public sealed class DesktopSession : IDisposable
     private readonly FileLogSink? _fileLog;
     private readonly ConsoleLogSink? _consoleLog;
     private QueuedAnalyticsSink? _analytics;
+    private readonly bool _headless;
 
-    private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog)
+    private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog, bool headless)
     {
+        _headless = headless;
         DataFolder = dataFolder;
         _prefs = prefs;
         _lock = folderLock;
@@ -54,11 +56,23 @@ public sealed class DesktopSession : IDisposable
         Path.Combine(Engine.Persistence.DataFolder.Locate(explicitDataFolder, AppName), PrefsFile);
 
     /// <summary>
-    /// Opens the run's data; null, with the reason, when another copy of the game is already running on
-    /// the data folder. A folder, store or log file that cannot be written never stops the run.
+    /// Opens the run's data and starts the desktop services; null, with the reason, when another copy of
+    /// the game is already running on the data folder. A folder, store or log file that cannot be written
+    /// never stops the run.
     /// </summary>
     /// <param name="verbose">Log the debug lines too; without it the log starts at information lines.</param>
     public static DesktopSession? Open(string? explicitDataFolder, StoreUse use, bool headless, out string? refusal, bool verbose = false)
+    {
+        var session = OpenData(explicitDataFolder, use, headless, out refusal, verbose);
+        session?.StartServices();
+        return session;
+    }
+
+    /// <summary>
+    /// The data folder's lock, the log and the preferences only (they hold the window's remembered shape):
+    /// what a window needs before it is shown. <see cref="StartServices"/> follows once it is.
+    /// </summary>
+    public static DesktopSession? OpenData(string? explicitDataFolder, StoreUse use, bool headless, out string? refusal, bool verbose = false)
     {
         refusal = null;
         var folder = Engine.Persistence.DataFolder.Locate(explicitDataFolder, AppName);
@@ -99,25 +113,30 @@ public sealed class DesktopSession : IDisposable
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
-        if (!headless) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
+        return new DesktopSession(folder, prefs, folderLock, fileLog, console, headless);
+    }
+
+    /// <summary>The audio device (with a window), the network probe, the analytics writer and the game's services.</summary>
+    public void StartServices()
+    {
+        if (_analytics is not null) return;
+        if (!_headless) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
         var network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;
 
-        var session = new DesktopSession(folder, prefs, folderLock, fileLog, console);
-        GameServices.Haptics = session.Haptics;
+        GameServices.Haptics = Haptics;
         // Events are queued and written to the file by a thread of their own, off the frame's path.
-        var analytics = session._analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(folder, AnalyticsFile)));
+        var analytics = _analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(DataFolder, AnalyticsFile)));
         GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
         GameServices.Social = new LocalSocialSdk(analytics);
         GameServices.Attribution = new LocalAttributionSdk(analytics);
         GameServices.ReviewPrompt = new Game.Services.Native.StoreReviewPrompt();
         GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
-        GameServices.AdNetwork = session.AdNetwork;
+        GameServices.AdNetwork = AdNetwork;
         GameServices.WebPages = new SystemBrowser();
         GameServices.Network = network;
         GameServices.Clock = new SystemClock();
-        return session;
     }
 
     private static FileLogSink? OpenLog(string path, LogLevel minimum)

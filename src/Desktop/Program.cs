@@ -37,21 +37,31 @@ public static class Program
 
         if (options.DumpPrefs) return DumpPrefs(DesktopSession.StorePath(options.DataDir));
 
-        using var session = DesktopSession.Open(options.DataDir, StoreUseOf(options), options.Headless, out var refusal, options.Verbose);
+        // Only what the window needs before it is shown (the lock, the log, the store with its remembered
+        // shape); the services and the world are made after it is.
+        using var session = DesktopSession.OpenData(options.DataDir, StoreUseOf(options), options.Headless, out var refusal, options.Verbose);
         if (session is null)
         {
             Console.Error.WriteLine(refusal);
             return 1;
         }
 
-        session.UseCloudServices(contentRoot);
-        if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
-        var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
-        if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
+        World MakeWorld()
+        {
+            session.StartServices();
+            session.UseCloudServices(contentRoot);
+            if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
+            return GameBootstrap.CreateWorld(new FolderContent(contentRoot));
+        }
 
-        if (options.Headless) return replay is not null ? ReplaySession.RunHeadless(world, replay, options.Record) : RunHeadless(world, options);
+        if (options.Headless || options.CheckCatalogue is not null)
+        {
+            var world = MakeWorld();
+            if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
+            return replay is not null ? ReplaySession.RunHeadless(world, replay, options.Record) : RunHeadless(world, options);
+        }
 
-        using var window = new GameWindowHost(world, options, session, replay);
+        using var window = new GameWindowHost(MakeWorld, contentRoot, options, session, replay);
         window.Run();
         return window.ExitCode;
     }

@@ -12,14 +12,11 @@ namespace Desktop.Rendering;
 internal sealed class FrameCompositor : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly SpriteBatch _batch;
+    private SpriteBatch? _batch;
     private RenderTarget2D? _frame;
 
-    public FrameCompositor(GraphicsDevice device)
-    {
-        _device = device;
-        _batch = new SpriteBatch(device);
-    }
+    /// <summary>Nothing is made until a window wider than the frame needs it.</summary>
+    public FrameCompositor(GraphicsDevice device) => _device = device;
 
     /// <summary>The picture to draw the frame into, of the frame's size; kept when bound again (the UI is drawn after the 3D view).</summary>
     public RenderTarget2D FrameTarget(int width, int height)
@@ -38,6 +35,7 @@ internal sealed class FrameCompositor : IDisposable
         _device.SetRenderTarget(target);
         _device.Clear(bars);
         if (_frame is null) return;
+        _batch ??= new SpriteBatch(_device);
         _batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(_frame, new Rectangle(frame.X, frame.Y, frame.Width, frame.Height), Color.White);
         _batch.End();
@@ -47,6 +45,6 @@ internal sealed class FrameCompositor : IDisposable
     public void Dispose()
     {
         _frame?.Dispose();
-        _batch.Dispose();
+        _batch?.Dispose();
     }
 }

@@ -3,27 +3,26 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop.Rendering;
 
-/// <summary>Coloured quads gathered into reused arrays and drawn in as few calls as fit 16-bit indices.</summary>
+/// <summary>
+/// Coloured quads gathered into reused arrays and drawn in as few calls as fit 16-bit indices. The
+/// arrays grow to the most quads a frame has needed (doubling, so a busy frame allocates a few times at
+/// most), never past what 16-bit indices reach.
+/// </summary>
 internal sealed class QuadBatch
 {
-    private const int MaxQuads = short.MaxValue / 4;
+    internal const int MaxQuads = short.MaxValue / 4;
+    private const int FirstCapacity = 64;
 
     private readonly GraphicsDevice _device;
-    private readonly VertexPositionColor[] _vertices = new VertexPositionColor[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
+    private VertexPositionColor[] _vertices = [];
+    private short[] _indices = [];
     private BasicEffect? _effect;
     private int _quads;
 
-    public QuadBatch(GraphicsDevice device)
-    {
-        _device = device;
-        for (int q = 0; q < MaxQuads; q++)
-        {
-            int v = q * 4, i = q * 6;
-            _indices[i] = (short)v; _indices[i + 1] = (short)(v + 1); _indices[i + 2] = (short)(v + 2);
-            _indices[i + 3] = (short)v; _indices[i + 4] = (short)(v + 2); _indices[i + 5] = (short)(v + 3);
-        }
-    }
+    public QuadBatch(GraphicsDevice device) => _device = device;
+
+    /// <summary>How many quads the arrays hold now.</summary>
+    internal int Capacity => _vertices.Length / 4;
 
     public void Begin(BasicEffect effect)
     {
@@ -35,6 +34,7 @@ internal sealed class QuadBatch
     public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colourAB, Color colourCD)
     {
         if (_quads == MaxQuads) Flush();
+        if (_quads == Capacity) Grow();
         int v = _quads * 4;
         _vertices[v] = new VertexPositionColor(a, colourAB);
         _vertices[v + 1] = new VertexPositionColor(b, colourAB);
@@ -44,6 +44,20 @@ internal sealed class QuadBatch
     }
 
     public void End() => Flush();
+
+    private void Grow()
+    {
+        int capacity = Math.Min(MaxQuads, Math.Max(FirstCapacity, Capacity * 2));
+        Array.Resize(ref _vertices, capacity * 4);
+        int from = _indices.Length / 6;
+        Array.Resize(ref _indices, capacity * 6);
+        for (int q = from; q < capacity; q++)
+        {
+            int v = q * 4, i = q * 6;
+            _indices[i] = (short)v; _indices[i + 1] = (short)(v + 1); _indices[i + 2] = (short)(v + 2);
+            _indices[i + 3] = (short)v; _indices[i + 4] = (short)(v + 2); _indices[i + 5] = (short)(v + 3);
+        }
+    }
 
     private void Flush()
     {

@@ -11,14 +11,11 @@ namespace Desktop.Ui;
 internal sealed class RadialFillDrawer : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[3 * 10];
+    // Made with the first radial fill drawn (and its shaders compiled then, not at start).
+    private BasicEffect? _effect;
 
-    public RadialFillDrawer(GraphicsDevice device)
-    {
-        _device = device;
-        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-    }
+    public RadialFillDrawer(GraphicsDevice device) => _device = device;
 
     public void Draw(in UiDrawCommand cmd, Texture2D texture, int screenHeight, RasterizerState rasterizer)
     {
@@ -40,6 +37,7 @@ internal sealed class RadialFillDrawer : IDisposable
         if (count == 0) return;
 
         var viewport = _device.Viewport;
+        _effect ??= new BasicEffect(_device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
@@ -92,5 +90,5 @@ internal sealed class RadialFillDrawer : IDisposable
         return new VertexPositionColorTexture(new Vector3(x, screenHeight - y, 0f), color, new Vector2((nx + 1f) * 0.5f, (1f - ny) * 0.5f));
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose() => _effect?.Dispose();
 }

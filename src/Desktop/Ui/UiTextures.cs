@@ -6,8 +6,8 @@ namespace Desktop.Ui;
 
 /// <summary>
 /// The textures the interface is drawn with, all premultiplied: a white pixel, an antialiased disc
-/// (whole for circles, quarters for rounded corners), and one texture per sprite, remade when the
-/// sprite's pixels change.
+/// (whole for circles, quarters for rounded corners; made when first drawn), and one texture per
+/// sprite, made when first drawn and remade when the sprite's pixels change.
 /// </summary>
 public sealed class UiTextures : IDisposable
 {
@@ -15,17 +15,17 @@ public sealed class UiTextures : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _sprites = new();
+    private Texture2D? _circle;
 
     public UiTextures(GraphicsDevice device)
     {
         _device = device;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { XnaColor.White });
-        Circle = MakeDisc(device, CircleSize);
     }
 
     public Texture2D White { get; }
-    public Texture2D Circle { get; }
+    public Texture2D Circle => _circle ??= MakeDisc(_device, CircleSize);
 
     public Texture2D For(Sprite sprite)
     {
@@ -63,7 +63,7 @@ public sealed class UiTextures : IDisposable
     public void Dispose()
     {
         White.Dispose();
-        Circle.Dispose();
+        _circle?.Dispose();
         foreach (var (texture, _) in _sprites.Values) texture.Dispose();
         _sprites.Clear();
     }

@@ -25,10 +25,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
-    private readonly World _world;
+    private readonly WindowStart _start;
+    private readonly string _contentRoot;
     private readonly ProgramOptions _options;
     private readonly DesktopSession _session;
-    private readonly Game.Replay.Recording? _replay;
     // Recording and replaying step the world by exactly 1/60 s, as a headless run does, so both agree.
     private readonly bool _fixedStep;
     private readonly GraphicsDeviceManager _graphics;
@@ -42,23 +42,24 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private WindowPlacement _placement;
     private bool _toggleFullscreen;
     private int _frames;
-    private bool _started;
-    private bool _loadTried;
+    private bool _firstFrameLogged;
     private bool _resizing;
-    private readonly FrameTimer _frameTimer;
+    private World? _world;
+    private FrameTimer? _frameTimer;
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
-    public GameWindowHost(World world, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
+    /// <param name="makeWorld">Starts the services and makes the world; called once the window is shown.</param>
+    /// <param name="contentRoot">The content folder (the interface's font is there).</param>
+    public GameWindowHost(Func<World> makeWorld, string contentRoot, ProgramOptions options, DesktopSession session, Game.Replay.Recording? replay = null)
     {
-        _world = world;
+        _contentRoot = contentRoot;
         _options = options;
         _session = session;
-        _replay = replay;
-        _frameTimer = new FrameTimer(world.Stats);
         _fixedStep = replay is not null || options.Record is not null;
+        _start = new WindowStart(makeWorld, world => Program.StartScene(world, options, replay), splashFirst: !_fixedStep);
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
             _placement = _placement with { Fullscreen = false, Width = Math.Max(MinimumWidth, w), Height = Math.Max(MinimumHeight, h) };
@@ -78,45 +79,68 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
         Window.Title = "Tumble Works";
+        _graphics.DeviceCreated += (_, _) => ShowEarly();
         Exiting += (_, _) => StorePlacement();
         Application.QuitRequested = Exit;
     }
 
     public int ExitCode { get; private set; }
 
-    protected override void LoadContent()
+    /// <summary>
+    /// The window is shown as soon as it has its GL context, at its remembered place; everything else
+    /// (the services, the world, the scenes) comes after. A fullscreen window is shown once it is fullscreen.
+    /// </summary>
+    private void ShowEarly()
     {
+        if (_sdl is not null) return; // a device made again later finds its window shown
         _sdl = new SdlWindow(Window.Handle, _pointerEvents);
         _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
         _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
-        if (_placement.HasPosition && !_placement.Fullscreen) Window.Position = new Point(_placement.X, _placement.Y);
+        if (_placement.Fullscreen) return;
+        if (_placement.HasPosition) Window.Position = new Point(_placement.X, _placement.Y);
+        _sdl.Show();
+    }
+
+    protected override void LoadContent()
+    {
         if (_placement.Fullscreen) SetFullscreen(true);
         _renderer = new SceneRenderer(GraphicsDevice);
         _compositor = new FrameCompositor(GraphicsDevice);
-        if (_world.Content is FolderContent folder) _ui = new UiRenderer(GraphicsDevice, folder.Root) { RenderTargets = _renderer.Targets };
-        if (_ui is not null) _video = new RewardedVideoOverlay(GraphicsDevice, _ui.Font, _session.AdNetwork);
-        if (_ui is not null) _frameTimes = new FrameTimeOverlay(GraphicsDevice, _ui.Font);
-        _input = new DesktopInput(_world, this, _sdl.Listening ? _pointerEvents : null);
+        _ui = new UiRenderer(GraphicsDevice, _contentRoot) { RenderTargets = _renderer.Targets };
         Application.IsHeadless = false;
         Desktop.Services.WindowMinimizer.Window = Window.Handle;
-        _insets = Game.Util.ScreenInsets.Load(_world);
+    }
+
+    /// <summary>
+    /// One step of the start a drawn frame (see <see cref="WindowStart"/>); false while the world is not
+    /// to step. The framework updates once before its first frame: the splash waits for that frame.
+    /// </summary>
+    private bool Started()
+    {
+        if (_start.Phase is StartPhase.Started) return true;
+        if (_start.Phase is StartPhase.Failed) return false;
+        if (_start.Phase is StartPhase.Splash && _frames == 0) return true;
+        var phase = _start.Advance();
+        if (_world is null && _start.World is { } world) UseWorld(world);
+        if (phase is StartPhase.Failed) { ExitCode = 1; Exit(); }
+        return phase is not StartPhase.Failed;
+    }
+
+    /// <summary>What the window keeps of the world, made with it.</summary>
+    private void UseWorld(World world)
+    {
+        _world = world;
+        _frameTimer = new FrameTimer(world.Stats);
+        _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
+        _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
+        _insets = Game.Util.ScreenInsets.Load(world);
         ReportScreenSize();
         _insets.Apply();
     }
 
-    /// <summary>The game's scenes load in the first update, after the window is shown, so it appears at once.</summary>
-    private bool StartOnce()
-    {
-        if (_loadTried) return _started;
-        _loadTried = true;
-        _started = Program.StartScene(_world, _options, _replay);
-        if (!_started) { ExitCode = 1; Exit(); }
-        return _started;
-    }
-
     protected override void Update(GameTime gameTime)
     {
-        if (!StartOnce()) return;
+        if (!Started() || _world is null || _frameTimer is null) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         // An on-time frame is exactly one step of the rate, so the physics steps evenly.
         float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
@@ -137,18 +161,30 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer is null) return;
+        if (_renderer is null || _world is null || _frameTimer is null) return;
         ReportScreenSize();
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         _frameTimer.BeginDraw();
         DrawWindow(target: null);
-        _frameTimes?.Draw(_world.Stats);
+        // Made the first time F3 asks for it.
+        if (_world.Stats.Enabled) (_frameTimes ??= new FrameTimeOverlay(GraphicsDevice, _ui!.Font)).Draw(_world.Stats);
         _frameTimer.EndDraw();
-        if (_frames == 1 && _started) Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
+        LogStartFrames();
         base.Draw(gameTime);
         if (last) Exit();
+    }
+
+    /// <summary>The splash's frame (when it comes first) and the first frame of the started game, in the log; then the start's leftovers go.</summary>
+    private void LogStartFrames()
+    {
+        if (_frames == 1 && _start.Phase is StartPhase.Splash)
+            Log.Info(FormattableString.Invariant($"The splash is drawn {StartupClock.SinceStart:0.000} s after start"));
+        if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
+        _firstFrameLogged = true;
+        Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
+        StartupTrim.Run();
     }
 
     /// <summary>The part of the back buffer the game draws in.</summary>
@@ -168,7 +204,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var keys = Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) _toggleFullscreen = true;
-        if (e.Key == Keys.F3) _frameTimer.RequestToggle();
+        if (e.Key == Keys.F3) _frameTimer?.RequestToggle();
     }
 
     /// <summary>Borderless fullscreen on the window's display, or back to the window as it was.</summary>
@@ -199,7 +235,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void StorePlacement()
     {
         // Replays and scene checks run on preferences in memory; storing there is harmless.
-        if (_started) CurrentPlacement().Store();
+        if (_start.Phase is StartPhase.Started) CurrentPlacement().Store();
     }
 
     protected override void EndDraw()
@@ -249,17 +285,17 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         DrawFrame(_compositor.FrameTarget(frame.Width, frame.Height));
-        var bars = _world.GetSystem<RenderRegistry>()?.MainCamera?.backgroundColor ?? Engine.Core.Color.Black;
+        var bars = _world!.GetSystem<RenderRegistry>()?.MainCamera?.backgroundColor ?? Engine.Core.Color.Black;
         _compositor.Present(target, frame, bars.ToXna());
     }
 
     /// <summary>The 3D view, then the UI over it, into the target (null: the window).</summary>
     private void DrawFrame(RenderTarget2D? target)
     {
-        _renderer!.Draw(_world, target);
+        _renderer!.Draw(_world!, target);
         if (_ui is null) return;
         GraphicsDevice.SetRenderTarget(target);
-        _ui.Draw(_world);
+        _ui.Draw(_world!);
         _video?.Draw();
         GraphicsDevice.SetRenderTarget(null);
     }

@@ -7,8 +7,8 @@ namespace Desktop.Window;
 
 /// <summary>
 /// What MonoGame does not offer of the SDL window it runs on: mouse button events as they come (so a
-/// click shorter than a frame is seen), the smallest window size and the window's icon. Without the
-/// SDL library (another back end) each of these quietly does nothing.
+/// click shorter than a frame is seen), the smallest window size, the window's icon and showing it
+/// early. Without the SDL library (another back end) each of these quietly does nothing.
 /// </summary>
 internal sealed class SdlWindow : IDisposable
 {
@@ -21,6 +21,8 @@ internal sealed class SdlWindow : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int width, int height, int depth, int pitch, uint r, uint g, uint b, uint a);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetIconFn(IntPtr window, IntPtr surface);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void FreeSurfaceFn(IntPtr surface);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WindowFn(IntPtr window);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void PumpEventsFn();
 
     private readonly IntPtr _library;
     private readonly IntPtr _window;
@@ -48,6 +50,17 @@ internal sealed class SdlWindow : IDisposable
     public void SetMinimumSize(int width, int height)
     {
         if (_window != IntPtr.Zero) Function<SetMinimumSizeFn>("SDL_SetWindowMinimumSize")?.Invoke(_window, width, height);
+    }
+
+    /// <summary>
+    /// Maps the window now, before the framework would (after all its loading); pumping the events sends
+    /// the request to the display at once instead of with the first frame.
+    /// </summary>
+    public void Show()
+    {
+        if (_window == IntPtr.Zero) return;
+        Function<WindowFn>("SDL_ShowWindow")?.Invoke(_window);
+        Function<PumpEventsFn>("SDL_PumpEvents")?.Invoke();
     }
 
     /// <summary>Sets the icon from RGBA pixels, row by row from the top.</summary>

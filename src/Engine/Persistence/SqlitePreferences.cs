@@ -85,15 +85,16 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         }
     }
 
+    /// <summary>From the copy, which every committed change reaches: the file is read once, when opened.</summary>
     public override IReadOnlyList<PreferenceEntry> Entries()
     {
-        List<PreferenceEntry> list;
+        var list = new List<PreferenceEntry>();
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            list = ReadEntries();
+            foreach (var (key, entry) in _cache) list.Add(new PreferenceEntry(key, entry.Kind, entry.Text));
         }
-        // Sorted here: SQLite's BINARY collation orders UTF-8 bytes, which differs from ordinal UTF-16 order.
+        // Ordinal order, as the store's readers expect it.
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }

@@ -65,6 +65,23 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void TheSplashLoadsAloneThenOutlivesTheStartUpSceneAndIsNeverLoadedTwice()
+    {
+        _env.ResetProcessState();
+        var world = GameBootstrap.CreateWorld(ShippedContent());
+
+        Assert.True(GameBootstrap.ShowSplash(world));
+        Assert.Single(world.FindObjectsOfType<Game.Hud.SplashScreen>());
+        Assert.Null(world.Scenes.GetSceneByName(GameBootstrap.StartupScene));
+        Assert.Empty(world.FindObjectsOfType<CanvasControl>());
+
+        Assert.True(GameBootstrap.LoadStartup(world));
+        Assert.NotNull(world.Scenes.GetSceneByName(GameBootstrap.StartupScene));
+        Assert.Single(world.FindObjectsOfType<Game.Hud.SplashScreen>());
+        Assert.Empty(_env.Problems);
+    }
+
+    [Fact]
     public void TheLevelFlowsStartPreparesTheEncryptedPreferencesAndTheirKeyFile()
     {
         Run();
