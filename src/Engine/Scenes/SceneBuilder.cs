@@ -38,6 +38,8 @@ internal sealed class SceneBuildPlan(string sceneName, NodePlan[] nodes)
 {
     public string SceneName { get; } = sceneName;
     public NodePlan[] Nodes { get; } = nodes;
+    /// <summary>When reading and checking the scene began (a Stopwatch timestamp), for the load's time.</summary>
+    public long StartedAt { get; set; }
 }
 
 /// <summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Engine.Core;
 using Engine.Logging;
 
@@ -37,12 +39,14 @@ public sealed class SceneManager
     /// <summary>Asks for a scene; false (with the problems logged) when it is missing or broken.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        long started = Stopwatch.GetTimestamp();
         var plan = _world.SceneBuilder.Compile(name, out var problems);
         if (plan is null)
         {
             foreach (var p in problems) Log.Error(p);
             return false;
         }
+        plan.StartedAt = started;
         _pending.Add((plan, mode));
         return true;
     }
@@ -50,12 +54,14 @@ public sealed class SceneManager
     /// <summary>Loads at once, for start-up and tests; same checks as <see cref="LoadScene"/>.</summary>
     public Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        long started = Stopwatch.GetTimestamp();
         var plan = _world.SceneBuilder.Compile(name, out var problems);
         if (plan is null)
         {
             foreach (var p in problems) Log.Error(p);
             return null;
         }
+        plan.StartedAt = started;
         return Apply(plan, mode);
     }
 
@@ -104,8 +110,12 @@ public sealed class SceneManager
         var scene = new Scene(plan.SceneName, _nextHandle++);
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || ActiveScene is null) ActiveScene = scene;
+        long building = Stopwatch.GetTimestamp();
         _world.SceneBuilder.Build(plan, scene, null);
         SceneLoaded?.Invoke(scene);
+        long done = Stopwatch.GetTimestamp();
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Scene '{plan.SceneName}' loaded in {Stopwatch.GetElapsedTime(plan.StartedAt, done).TotalMilliseconds:0.0} ms (read and checked {Stopwatch.GetElapsedTime(plan.StartedAt, building).TotalMilliseconds:0.0}, built {Stopwatch.GetElapsedTime(building, done).TotalMilliseconds:0.0})"));
         return scene;
     }
 
