@@ -28,4 +28,16 @@ internal static class AuthoredFields
             return map;
         }
     }
+
+    private static readonly Dictionary<FieldInfo, bool> LeftEmpty = new();
+
+    /// <summary>Whether the field is marked [BrokenAssetsLeftEmpty]; attributes are read from metadata on every ask, so once per field.</summary>
+    public static bool LeavesBrokenAssetsEmpty(FieldInfo field)
+    {
+        lock (LeftEmpty)
+        {
+            if (!LeftEmpty.TryGetValue(field, out bool marked)) LeftEmpty[field] = marked = field.IsDefined(typeof(BrokenAssetsLeftEmptyAttribute));
+            return marked;
+        }
+    }
 }

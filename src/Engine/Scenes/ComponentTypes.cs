@@ -44,7 +44,8 @@ public static class ComponentTypes
         problem = null;
         lock (ByName)
         {
-            if (!ByName.TryGetValue(name, out var list) || !list.Any(baseType.IsAssignableFrom))
+            if (ByName.TryGetValue(name, out var list) && list.Count == 1 && baseType.IsAssignableFrom(list[0])) return list[0];
+            if (list is null || !list.Any(baseType.IsAssignableFrom))
             {
                 problem = $"unknown {(baseType == typeof(Asset) ? "asset" : "component")} type '{name}'";
                 return null;

@@ -120,7 +120,7 @@ internal sealed class SceneBuilder
                     {
                         var at = $"{comp.Where}.{f.Name}";
                         if (!fields.TryGetValue(f.Name, out var field)) { problems.Add($"{comp.Where}: {comp.Type.Name} has no field '{f.Name}'"); continue; }
-                        var plan = ValueReader.Read(f.Value, field.FieldType, scope, at, problems, field.IsDefined(typeof(BrokenAssetsLeftEmptyAttribute)));
+                        var plan = ValueReader.Read(f.Value, field.FieldType, scope, at, problems, AuthoredFields.LeavesBrokenAssetsEmpty(field));
                         if (plan is not null) comp.Fields.Add((field, plan));
                     }
                     comp.FieldsJson = default; // the document is disposed below

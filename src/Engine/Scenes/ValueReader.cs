@@ -19,11 +19,18 @@ internal interface IReadScope
     IReadOnlyList<Type> ComponentTypesOf(int node);
 }
 
+/// <summary>Where a value sits in the data. A list item's place is spelled out only when a problem names it, as lists of thousands of items are common.</summary>
+internal readonly struct ValuePlace(string path, int index = -1)
+{
+    public override string ToString() => index < 0 ? path : $"{path}[{index}]";
+    public static implicit operator ValuePlace(string path) => new(path);
+}
+
 /// <summary>Checks a JSON value against the type of the field it is for and turns it into a plan; every problem is reported with its place.</summary>
 internal static class ValueReader
 {
     /// <param name="brokenAssetsLeftEmpty">An asset that cannot be loaded is logged and read as null, not a problem.</param>
-    public static ValuePlan? Read(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty = false)
+    public static ValuePlan? Read(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems, bool brokenAssetsLeftEmpty = false)
     {
         try
         {
@@ -36,7 +43,7 @@ internal static class ValueReader
         }
     }
 
-    private static ValuePlan? ReadCore(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
+    private static ValuePlan? ReadCore(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (json.ValueKind == JsonValueKind.Null)
         {
@@ -91,14 +98,14 @@ internal static class ValueReader
         => type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null
            && !typeof(EngineObject).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
 
-    private static ValuePlan? Number(JsonElement json, Type type, string where, List<string> problems, Func<JsonElement, object> get)
+    private static ValuePlan? Number(JsonElement json, Type type, ValuePlace where, List<string> problems, Func<JsonElement, object> get)
     {
         if (json.ValueKind != JsonValueKind.Number) return Wrong(json, type, where, problems);
         try { return new ConstPlan(get(json)); }
         catch (FormatException) { problems.Add($"{where}: {json.GetRawText()} is not a {Describe(type)}"); return null; }
     }
 
-    private static ValuePlan? Floats(JsonElement json, Type type, string where, List<string> problems, int min, int max, Func<float[], object> make)
+    private static ValuePlan? Floats(JsonElement json, Type type, ValuePlace where, List<string> problems, int min, int max, Func<float[], object> make)
     {
         if (json.ValueKind != JsonValueKind.Array) return Wrong(json, type, where, problems);
         int n = json.GetArrayLength();
@@ -117,17 +124,31 @@ internal static class ValueReader
         return new ConstPlan(make(f));
     }
 
-    private static ValuePlan? ReadEnum(JsonElement json, Type type, string where, List<string> problems)
+    private static ValuePlan? ReadEnum(JsonElement json, Type type, ValuePlace where, List<string> problems)
     {
         if (json.ValueKind != JsonValueKind.String) return Wrong(json, type, where, problems);
         var name = json.GetString()!;
-        foreach (var n in Enum.GetNames(type))
-            if (n == name) return new ConstPlan(Enum.Parse(type, n));
+        if (EnumValues(type).TryGetValue(name, out var value)) return new ConstPlan(value);
         problems.Add($"{where}: '{name}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
         return null;
     }
 
-    private static ValuePlan? ReadColor(JsonElement json, string where, List<string> problems)
+    private static readonly Dictionary<Type, Dictionary<string, object>> EnumCache = new();
+
+    // Enum names and values are read from metadata each time they are asked for; ask once per type.
+    private static Dictionary<string, object> EnumValues(Type type)
+    {
+        lock (EnumCache)
+        {
+            if (EnumCache.TryGetValue(type, out var values)) return values;
+            values = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var n in Enum.GetNames(type)) values.TryAdd(n, Enum.Parse(type, n));
+            EnumCache[type] = values;
+            return values;
+        }
+    }
+
+    private static ValuePlan? ReadColor(JsonElement json, ValuePlace where, List<string> problems)
     {
         if (json.ValueKind == JsonValueKind.String)
         {
@@ -138,7 +159,7 @@ internal static class ValueReader
         return Floats(json, typeof(Color), where, problems, 3, 4, f => new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f));
     }
 
-    private static ValuePlan? ReadTemplate(JsonElement json, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadTemplate(JsonElement json, IReadScope scope, ValuePlace where, List<string> problems)
     {
         if (!Expect(json, JsonValueKind.String, typeof(Template), where, problems)) return null;
         var name = json.GetString()!;
@@ -147,7 +168,7 @@ internal static class ValueReader
         return new ConstPlan(template);
     }
 
-    private static ValuePlan? ReadAsset(JsonElement json, Type type, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
+    private static ValuePlan? ReadAsset(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (!Expect(json, JsonValueKind.String, type, where, problems)) return null;
         var path = json.GetString()!;
@@ -165,7 +186,7 @@ internal static class ValueReader
         }
     }
 
-    private static ValuePlan? ReadReference(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadReference(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems)
     {
         if (!scope.AllowsObjectReferences) { problems.Add($"{where}: assets cannot refer to scene objects"); return null; }
         if (!Expect(json, JsonValueKind.String, type, where, problems)) return null;
@@ -179,21 +200,22 @@ internal static class ValueReader
         return new RefPlan(node.Value, type);
     }
 
-    private static ValuePlan? ReadList(JsonElement json, Type listType, Type element, IReadScope scope, string where, List<string> problems, bool brokenAssetsLeftEmpty)
+    private static ValuePlan? ReadList(JsonElement json, Type listType, Type element, IReadScope scope, ValuePlace where, List<string> problems, bool brokenAssetsLeftEmpty)
     {
         if (json.ValueKind != JsonValueKind.Array) return Wrong(json, listType, where, problems);
-        var items = new List<ValuePlan>();
+        var items = new List<ValuePlan>(json.GetArrayLength());
+        var list = where.ToString();
         int i = 0, before = problems.Count;
         foreach (var e in json.EnumerateArray())
         {
-            var item = Read(e, element, scope, $"{where}[{i++}]", problems, brokenAssetsLeftEmpty);
+            var item = Read(e, element, scope, new ValuePlace(list, i++), problems, brokenAssetsLeftEmpty);
             if (item is not null) items.Add(item);
         }
         return problems.Count > before ? null : new ListPlan(listType, items.ToArray());
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
-    private static ValuePlan? ReadRecord(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadRecord(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems)
     {
         if (json.ValueKind != JsonValueKind.Object) return Wrong(json, type, where, problems);
         var fields = AuthoredFields.Of(type);
@@ -210,7 +232,7 @@ internal static class ValueReader
 
     /// <summary>A response: [{"target": ref, "component": type?, "method": name, "arg": value?}, ...].</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.RootedAssemblies)]
-    private static ValuePlan? ReadResponse(JsonElement json, Type type, IReadScope scope, string where, List<string> problems)
+    private static ValuePlan? ReadResponse(JsonElement json, Type type, IReadScope scope, ValuePlace where, List<string> problems)
     {
         if (!scope.AllowsObjectReferences) { problems.Add($"{where}: assets cannot hold responses"); return null; }
         if (json.ValueKind != JsonValueKind.Array) return Wrong(json, type, where, problems);
@@ -227,7 +249,7 @@ internal static class ValueReader
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.RootedAssemblies)]
-    private static CallPlan? ReadCall(JsonElement e, Type[] dynamicTypes, IReadScope scope, string where, List<string> problems)
+    private static CallPlan? ReadCall(JsonElement e, Type[] dynamicTypes, IReadScope scope, ValuePlace where, List<string> problems)
     {
         if (e.ValueKind != JsonValueKind.Object
             || !e.TryGetProperty("target", out var targetJson) || targetJson.ValueKind != JsonValueKind.String
@@ -287,14 +309,14 @@ internal static class ValueReader
 
     private static Type? ComponentOrNull(Type t) => t == typeof(GameObject) ? null : t;
 
-    private static bool Expect(JsonElement json, JsonValueKind kind, Type type, string where, List<string> problems)
+    private static bool Expect(JsonElement json, JsonValueKind kind, Type type, ValuePlace where, List<string> problems)
     {
         if (json.ValueKind == kind) return true;
         Wrong(json, type, where, problems);
         return false;
     }
 
-    private static ValuePlan? Wrong(JsonElement json, Type type, string where, List<string> problems)
+    private static ValuePlan? Wrong(JsonElement json, Type type, ValuePlace where, List<string> problems)
     {
         var text = json.GetRawText();
         if (text.Length > 40) text = text[..40] + "…";
