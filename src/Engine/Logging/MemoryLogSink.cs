@@ -11,6 +11,12 @@ public sealed class MemoryLogSink : ILogSink
         lock (_gate) _entries.Add(entry);
     }
 
+    /// <summary>The lines of this level and above written so far, oldest first (debug timings left out, for instance).</summary>
+    public IReadOnlyList<LogEntry> AtLeast(LogLevel level)
+    {
+        lock (_gate) return _entries.Where(e => e.Level >= level).ToArray();
+    }
+
     /// <summary>A snapshot of the lines written so far, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {

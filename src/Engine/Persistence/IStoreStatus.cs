@@ -8,4 +8,7 @@ public interface IStoreStatus
 
     /// <summary>How many times saving has started failing: grows by one each time a working store stops working.</summary>
     int Faults { get; }
+
+    /// <summary>Where the store's damaged file was kept when a fresh store replaced it at opening; null when that did not happen.</summary>
+    string? DamagedFileKept { get; }
 }

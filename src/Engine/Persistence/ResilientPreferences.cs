@@ -47,6 +47,7 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
 
     public string? Problem { get; private set; }
     public int Faults { get; private set; }
+    public string? DamagedFileKept { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
@@ -114,6 +115,7 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
         try
         {
             _store = _open();
+            if (_store is SqlitePreferences { SetAsideFile: { } kept }) DamagedFileKept ??= kept;
             return true;
         }
         catch (Exception e) when (StorageFault.IsStorageFault(e))

@@ -31,7 +31,9 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         var folder = Path.GetDirectoryName(FilePath);
         if (!readOnly && !string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath);
+        string? aside = null;
+        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath, out aside);
+        SetAsideFile = aside;
         try
         {
             _set = Prepare(
@@ -212,6 +214,9 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         return store.Entries();
     }
 
+    /// <summary>Where a damaged file found at opening was moved before this fresh store was made; null when none was.</summary>
+    public string? SetAsideFile { get; }
+
     private static SqliteConnection OpenReadOnly(string path)
     {
         try { return OpenReadOnly(path, path); }
@@ -244,12 +249,13 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         }
     }
 
-    private static SqliteConnection OpenOrReplaceDamaged(string path)
+    private static SqliteConnection OpenOrReplaceDamaged(string path, out string? aside)
     {
+        aside = null;
         var connection = TryOpen(path, out var damage);
         if (connection is not null) return connection;
 
-        var aside = SetAside(path);
+        aside = SetAside(path);
         Log.Error($"Preferences file '{path}' is damaged ({damage}); moved it to '{aside}' and started a fresh store.");
         return TryOpen(path, out damage)
             ?? throw new IOException($"Could not create a fresh preferences file at '{path}': {damage}");

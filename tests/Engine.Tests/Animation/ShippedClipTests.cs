@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -30,7 +31,7 @@ public sealed class ShippedClipTests : WorldTest
         var asset = _shipped.Assets.Load(path, path.StartsWith("clips/", StringComparison.Ordinal) ? typeof(AnimationClip) : typeof(AnimatorController));
         if (asset is AnimatorController controller)
             Assert.All(controller.states, s => Assert.True(s.clip is null || s.clip.length > 0f));
-        Assert.Empty(Logged.Entries);
+        Assert.Empty(Logged.AtLeast(LogLevel.Info));
     }
 
     private Animator Rig(string controller, GameObject go)

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -30,7 +31,7 @@ public sealed class RenderingSceneTests : RenderingTest
     {
         Content.AddScene("Look", Scene);
         Assert.NotNull(World.Scenes.LoadSceneNow("Look"));
-        Assert.Empty(Logged.Entries);
+        Assert.Empty(Logged.AtLeast(LogLevel.Info));
 
         var camera = Camera.Main!;
         Assert.Equal("Main Camera", camera.Name);

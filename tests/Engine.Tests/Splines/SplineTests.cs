@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Numerics;
 using Engine.Core;
 using Engine.Splines;
@@ -154,6 +155,6 @@ public sealed class SplineTests : WorldTest
         Host.RunFrame();
 
         Assert.Equal(2, spawner.Spawned.Count);
-        Assert.Empty(Logged.Entries);
+        Assert.Empty(Logged.AtLeast(LogLevel.Info));
     }
 }

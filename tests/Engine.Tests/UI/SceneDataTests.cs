@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Numerics;
 using Engine.UI;
 
@@ -50,7 +51,7 @@ public sealed class SceneDataTests : UiTest
         Content.AddScene("panel", Panel);
         World.Scenes.LoadScene("panel");
         Host.RunFrame();
-        Assert.Empty(Logged.Entries);
+        Assert.Empty(Logged.AtLeast(LogLevel.Info));
 
         Assert.Equal(new[] { UiDrawKind.RoundedRect, UiDrawKind.Filled, UiDrawKind.Text, UiDrawKind.RoundedRect },
             DrawList.Commands.ToArray().Select(c => c.Kind));

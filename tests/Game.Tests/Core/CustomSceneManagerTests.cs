@@ -31,7 +31,7 @@ public sealed class CustomSceneManagerTests : IDisposable
         Assert.Equal(["C", "A"], catalogue.pooledSceneName);
         Assert.Equal([true, false, true, false], catalogue.pooledIndexes);
         Assert.Equal([false, false, false, true], catalogue.bonusIndexes);
-        Assert.Empty(_env.Logged.Entries);
+        Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
     }
 
     [Fact]

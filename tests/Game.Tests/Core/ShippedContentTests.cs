@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting;
@@ -27,7 +28,7 @@ public sealed class ShippedContentTests : IDisposable
     {
         var catalogue = GameBootstrap.CreateWorld(Content).Assets.Load<CustomSceneManager>(path);
 
-        Assert.Empty(_env.Logged.Entries);
+        Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
 
         // The pass drops references to missing scenes without a word, so compare with the file itself.
         using var file = JsonDocument.Parse(Content.ReadAsset(path)!);

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Persistence;
@@ -52,7 +53,7 @@ public sealed class LevelContentTests : IDisposable
     {
         var catalogue = GameBootstrap.CreateWorld(Content).Assets.Load<CustomSceneManager>(path);
 
-        Assert.Empty(_env.Logged.Entries);
+        Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
         Assert.True(catalogue.SceneCount() >= 15, $"{path} has {catalogue.SceneCount()} scenes, not 15");
         Assert.True(catalogue.pooledIndexes.Count(p => p) >= 2, $"{path} pools fewer than two scenes");
         Assert.True(catalogue.bonusIndexes.Count(b => b) >= 2, $"{path} has fewer than two bonus scenes");

@@ -50,3 +50,40 @@ public sealed class SaveProblemTests : IDisposable
         Assert.Equal(Prefs.Store.Entries(), _disk.Entries());
     }
 }
+
+/// <summary>A damaged save at start: a new one is started, the player is told once where the old file is kept.</summary>
+public sealed class DamagedSaveTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("damaged-save-").FullName;
+    private readonly LevelEndWorld _e = new();
+
+    public void Dispose()
+    {
+        _e.Dispose();
+        (Prefs.Store as IDisposable)?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_player_is_told_once_where_the_damaged_file_is_kept_and_plays_on_with_a_fresh_save()
+    {
+        var path = Path.Combine(_folder, "prefs.db");
+        File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+        var store = ResilientPreferences.OverSqlite(path);
+        Prefs.Store = store;
+        var kept = Assert.Single(Directory.GetFiles(_folder, "prefs.db.damaged-*"));
+        Assert.Equal(kept, store.DamagedFileKept);
+
+        _e.W.Start();
+        _e.W.WaitForSplash();
+        var dialog = _e.W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
+        Assert.True(_e.W.Host.RunUntil(() => dialog.GameObject.ActiveSelf, maxFrames: 120), "no message about the damaged save");
+        Assert.Contains(kept, dialog.txtDescription!.text);
+        dialog.OnOkButtonPressed();
+        _e.W.Host.RunFrames(30);
+        Assert.False(dialog.GameObject.ActiveSelf); // once
+
+        Prefs.SetInt(PrefKeys.CurrentLevelNumber, 3);
+        Assert.Contains(new PreferenceEntry(PrefKeys.CurrentLevelNumber, PreferenceKind.Int, "3"), SqlitePreferences.ReadEntries(path));
+    }
+}
