@@ -123,7 +123,7 @@ internal sealed class SceneBuilder
                         var plan = ValueReader.Read(f.Value, field.FieldType, scope, at, problems, AuthoredFields.LeavesBrokenAssetsEmpty(field));
                         if (plan is not null) comp.Fields.Add((field, plan));
                     }
-                    comp.FieldsJson = default; // the document is disposed below
+                    comp.FieldsJson = default; // its document is disposed below
                 }
             return problems.Count > before ? null : new SceneBuildPlan(name, nodes.ToArray());
         }
@@ -222,7 +222,7 @@ internal sealed class SceneBuilder
         if (json.TryGetProperty("fields", out var fields))
         {
             if (fields.ValueKind != JsonValueKind.Object) problems.Add($"{where}.fields: must be an object");
-            else plan.FieldsJson = fields.Clone();
+            else plan.FieldsJson = fields; // read before the document is disposed
         }
         node.Components.Add(plan);
     }
