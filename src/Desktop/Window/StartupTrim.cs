@@ -4,8 +4,8 @@ using Engine.Logging;
 namespace Desktop.Window;
 
 /// <summary>
-/// Gives back what the start's loading left behind, once, after the first frame of the started game:
-/// the managed heap's garbage (the scenes' parsed text) and the free pages of the native heap.
+/// Gives the native heap's free pages back once, after the first frame of the started game, when the
+/// start's loading is over. The managed heap is left to its collector: no collection is forced.
 /// </summary>
 internal static class StartupTrim
 {
@@ -13,18 +13,13 @@ internal static class StartupTrim
 
     public static void Run()
     {
-        long resident = Environment.WorkingSet, committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        long afterCollection = Environment.WorkingSet;
-        var heap = GC.GetGCMemoryInfo();
-        if (OperatingSystem.IsLinux())
-        {
-            // glibc's; another C library may not have it.
-            try { MallocTrim(0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        }
+        if (!OperatingSystem.IsLinux()) return;
+        long resident = Environment.WorkingSet;
+        // glibc's; another C library may not have it.
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
         Log.Debug(FormattableString.Invariant(
-            $"Start-up leftovers given back: managed heap {heap.HeapSizeBytes / MiB:0.0} MiB in use, committed {committed / MiB:0.0} -> {heap.TotalCommittedBytes / MiB:0.0} MiB; resident {resident / MiB:0.0} -> {afterCollection / MiB:0.0} (collection) -> {Environment.WorkingSet / MiB:0.0} MiB (native heap)"));
+            $"Start-up leftovers given back: resident {resident / MiB:0.0} -> {Environment.WorkingSet / MiB:0.0} MiB (native heap)"));
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
