@@ -143,9 +143,7 @@ public static class PortableMath
     /// <summary>Linear blend of two rotations along the shorter way, normalised.</summary>
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
-        float s = 1f - t, u = Quaternion.Dot(a, b) >= 0f ? t : -t;
-        return Quaternion.Normalize(new Quaternion(
-            s * a.X + u * b.X, s * a.Y + u * b.Y, s * a.Z + u * b.Z, s * a.W + u * b.W));
+        return Quaternion.Normalize(Blend(a, b, 1f - t, Quaternion.Dot(a, b) >= 0f ? t : -t));
     }
 
     /// <summary>Spherical blend of two rotations along the shorter way.</summary>
@@ -162,8 +160,12 @@ public static class PortableMath
             s = (float)(Sin((1 - t) * omega) * inverseSin);
             u = sign * (float)(Sin(t * omega) * inverseSin);
         }
-        return new Quaternion(s * a.X + u * b.X, s * a.Y + u * b.Y, s * a.Z + u * b.Z, s * a.W + u * b.W);
+        return Blend(a, b, s, u);
     }
+
+    // Component by component, in plain arithmetic like the rest of this class.
+    private static Quaternion Blend(Quaternion a, Quaternion b, float s, float u) =>
+        new(s * a.X + u * b.X, s * a.Y + u * b.Y, s * a.Z + u * b.Z, s * a.W + u * b.W);
 
     /// <summary>The rotation by angle (radians) about a unit axis.</summary>
     public static Quaternion AxisAngle(Vector3 axis, float angle)

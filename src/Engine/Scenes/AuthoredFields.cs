@@ -7,6 +7,8 @@ namespace Engine.Scenes;
 internal static class AuthoredFields
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
+    // Fields marked [BrokenAssetsLeftEmpty], noted as the maps are made (attributes are read from metadata on every ask).
+    private static readonly HashSet<FieldInfo> LeftEmpty = new();
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.RootedAssemblies)]
     public static IReadOnlyDictionary<string, FieldInfo> Of([DynamicallyAccessedMembers(Trimming.Authored)] Type type)
@@ -23,21 +25,16 @@ internal static class AuthoredFields
                     var serialized = f.GetCustomAttribute<SerializeFieldAttribute>();
                     if (!f.IsPublic && serialized is null) continue;
                     map.TryAdd(serialized?.Name ?? f.Name, f);
+                    if (f.IsDefined(typeof(BrokenAssetsLeftEmptyAttribute))) LeftEmpty.Add(f);
                 }
             Cache[type] = map;
             return map;
         }
     }
 
-    private static readonly Dictionary<FieldInfo, bool> LeftEmpty = new();
-
-    /// <summary>Whether the field is marked [BrokenAssetsLeftEmpty]; attributes are read from metadata on every ask, so once per field.</summary>
+    /// <summary>Whether a field of one of the <see cref="Of"/> maps is marked [BrokenAssetsLeftEmpty].</summary>
     public static bool LeavesBrokenAssetsEmpty(FieldInfo field)
     {
-        lock (LeftEmpty)
-        {
-            if (!LeftEmpty.TryGetValue(field, out bool marked)) LeftEmpty[field] = marked = field.IsDefined(typeof(BrokenAssetsLeftEmptyAttribute));
-            return marked;
-        }
+        lock (Cache) return LeftEmpty.Contains(field);
     }
 }

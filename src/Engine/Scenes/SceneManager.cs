@@ -39,20 +39,21 @@ public sealed class SceneManager
     /// <summary>Asks for a scene; false (with the problems logged) when it is missing or broken.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        long started = Stopwatch.GetTimestamp();
-        var plan = _world.SceneBuilder.Compile(name, out var problems);
-        if (plan is null)
-        {
-            foreach (var p in problems) Log.Error(p);
-            return false;
-        }
-        plan.StartedAt = started;
+        var plan = Compile(name);
+        if (plan is null) return false;
         _pending.Add((plan, mode));
         return true;
     }
 
     /// <summary>Loads at once, for start-up and tests; same checks as <see cref="LoadScene"/>.</summary>
     public Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var plan = Compile(name);
+        return plan is null ? null : Apply(plan, mode);
+    }
+
+    /// <summary>The scene read and checked, timed from here; null with the problems logged when it cannot be loaded.</summary>
+    private SceneBuildPlan? Compile(string name)
     {
         long started = Stopwatch.GetTimestamp();
         var plan = _world.SceneBuilder.Compile(name, out var problems);
@@ -62,7 +63,7 @@ public sealed class SceneManager
             return null;
         }
         plan.StartedAt = started;
-        return Apply(plan, mode);
+        return plan;
     }
 
     /// <summary>Every problem that would refuse the scene's load, without loading it (content checks).</summary>
