@@ -19,6 +19,7 @@ public static class StorageFault
     public static string Describe(Exception e, string path)
     {
         var folder = Path.GetDirectoryName(path) ?? ".";
+        if (MissingLinkTarget(path) is { } target) return $"{path} is a link to {target}, which is missing";
         if (Directory.Exists(path)) return $"{path} is a folder, not a file";
         if (IsDiskFull(e)) return $"the disk holding {folder} is full";
         if (!Directory.Exists(folder)) return $"the data folder {folder} cannot be created ({FirstLine(e.Message)})";
@@ -29,6 +30,18 @@ public static class StorageFault
         }
         var message = FirstLine(e.Message);
         return message.Contains(path, StringComparison.Ordinal) ? message : $"{path}: {message}";
+    }
+
+    /// <summary>Where a symbolic link at the path points when nothing is there; null for anything else.</summary>
+    public static string? MissingLinkTarget(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not { } target) return null;
+            return info.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true } ? null : target;
+        }
+        catch (Exception e) when (IsStorageFault(e)) { return null; }
     }
 
     private static bool IsDiskFull(Exception e)
