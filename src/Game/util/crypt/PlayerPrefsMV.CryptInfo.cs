@@ -28,6 +28,8 @@ public static partial class PlayerPrefsMV
         public const int MaxIterations = 44;
         public const int PasswordLength = 8;
         public const int SaltBytes = 10;
+        /// <summary>The record is under a hundred bytes; a bigger file is not one.</summary>
+        public const long MaxFileBytes = 4096;
         /// <summary>Letters, digits and 14 punctuation symbols that need no escaping in JSON.</summary>
         public const string PasswordPool = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789!#$%&()*+-.:=?";
 
@@ -70,7 +72,13 @@ public static partial class PlayerPrefsMV
             {
                 if (!File.Exists(path)) return null;
                 existed = true;
-                text = File.ReadAllText(path, Encoding.UTF8);
+                text = InputFile.ReadText(path, MaxFileBytes, "a key file");
+            }
+            catch (InputFileException e) when (!e.Missing && e.InnerException is null)
+            {
+                // Empty, too big, not text or not a regular file: not a key file this game made.
+                Log.Warning($"The key file {path} is damaged (it {e.Problem}); it is replaced, and encrypted preferences made with the old key material read as absent.");
+                return null;
             }
             catch (Exception e) when (StorageFault.IsStorageFault(e))
             {
