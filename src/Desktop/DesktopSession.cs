@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
     private readonly IPreferences _prefs;
     private readonly DataFolderLock? _lock;
     private readonly FileLogSink? _fileLog;
+    private readonly FatalErrorLog _fatalErrors;
     private readonly ConsoleLogSink? _consoleLog;
     private QueuedAnalyticsSink? _analytics;
     private readonly bool _headless;
@@ -44,6 +45,8 @@ public sealed class DesktopSession : IDisposable
         _lock = folderLock;
         _fileLog = fileLog;
         _consoleLog = consoleLog;
+        // From here on an error that ends the program is in game.log too, not only on the console.
+        _fatalErrors = new FatalErrorLog(fileLog);
     }
 
     public string DataFolder { get; }
@@ -186,6 +189,7 @@ public sealed class DesktopSession : IDisposable
             _fileLog.Dispose();
         }
         if (_consoleLog is not null) Log.RemoveSink(_consoleLog);
+        _fatalErrors.Dispose();
         _lock?.Dispose();
     }
 }
