@@ -83,10 +83,11 @@ public sealed class DesktopSession : IDisposable
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (StorageFault.IsStorageFault(e)) { folderProblem = e.Message; }
 
+        var storePath = Path.Combine(folder, PrefsFile);
         DataFolderLock? folderLock = null;
         if (use == StoreUse.Play)
         {
-            folderLock = DataFolderLock.TryTake(folder);
+            folderLock = DataFolderLock.TryTake(folder, storePath);
             if (folderLock is null)
             {
                 refusal = $"Another copy of the game is already running with the data folder {folder}; close it first, or give this one its own --data-dir.";
@@ -100,7 +101,6 @@ public sealed class DesktopSession : IDisposable
         var fileLog = OpenLog(Path.Combine(folder, LogFile), minimum);
         if (folderProblem is not null) Log.Error($"The data folder {folder} cannot be created: {folderProblem}");
 
-        var storePath = Path.Combine(folder, PrefsFile);
         IPreferences prefs = use switch
         {
             StoreUse.Play => ResilientPreferences.OverSqlite(storePath),
@@ -108,6 +108,8 @@ public sealed class DesktopSession : IDisposable
             _ => new MemoryPreferences(),
         };
         Prefs.Store = prefs;
+        // The store's file exists now (made fresh, perhaps, in place of a damaged one): it is held from here on.
+        folderLock?.HoldStoreAgain(replaced: prefs is IStoreStatus { DamagedFileKept: not null });
 
         Application.PersistentDataPath = folder;
         Application.ProductName = "Tumble Works";

@@ -46,6 +46,31 @@ public sealed class ProgramStorageTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_copy_is_refused_even_after_the_lock_file_is_removed_from_under_the_first()
+    {
+        if (OperatingSystem.IsWindows()) return; // a file held open cannot be removed there
+        var lockFile = Path.Combine(_folder, Engine.Persistence.DataFolderLock.FileName);
+        using (var first = ChildProcess.Start("PlayChild.dll", "play", _folder, "--hold-after-win"))
+        {
+            await first.WaitForLineAsync("WON ");
+            File.Delete(lockFile);
+
+            var second = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("Another copy of the game is already running with the data folder " + _folder, second.Errors);
+            var dump = await RunAsync("--dump-prefs", "--data-dir", _folder);
+            Assert.Contains("currentLevelNumber\tint\t2", dump.Output);
+
+            await first.KillAsync();
+        }
+
+        var next = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
+        Assert.True(next.ExitCode == 0, next.Errors);
+        var after = await RunAsync("--dump-prefs", "--data-dir", _folder);
+        Assert.Contains("currentLevelNumber\tint\t2", after.Output); // the level kept, not set back by a second copy
+    }
+
+    [Fact]
     public async Task A_folder_in_the_stores_place_is_reported_plays_on_and_is_left_as_it_is()
     {
         var store = Path.Combine(_folder, DesktopSession.PrefsFile);

@@ -62,6 +62,11 @@ public static class StorageFault
         catch (Exception e) when (IsStorageFault(e)) { return false; }
     }
 
+    // A file held without sharing: Windows says so, Linux and macOS say "would block" (EWOULDBLOCK).
+    private const int SharingViolation = 32;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+
     private static bool CanWrite(string path)
     {
         try
@@ -69,7 +74,16 @@ public static class StorageFault
             using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
             return true;
         }
+        // Held by the data folder's lock (this copy's own): the file itself may well be writable.
+        catch (IOException e) when (IsHeldWithoutSharing(e)) { return true; }
         catch (Exception e) when (IsStorageFault(e)) { return false; }
+    }
+
+    private static bool IsHeldWithoutSharing(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code == SharingViolation
+            : code == (OperatingSystem.IsMacOS() ? MacWouldBlock : LinuxWouldBlock);
     }
 
     private static string FirstLine(string message)
