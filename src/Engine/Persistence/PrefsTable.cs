@@ -156,6 +156,7 @@ internal sealed class PrefsTable
         _ => Shown(AsText(value) ?? "?"),
     };
 
+    /// <summary>A stored value in words, cut short: "the whole number 50", "the text "CoinSkin"".</summary>
     internal static string Describe(PreferenceKind kind, string text) => kind switch
     {
         PreferenceKind.Int => "the whole number " + Shown(text),
