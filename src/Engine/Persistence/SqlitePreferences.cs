@@ -338,6 +338,23 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             copy.Parameters.AddWithValue("$file", kept);
             copy.ExecuteNonQuery();
         }
+        int carried;
+        try
+        {
+            carried = MoveIntoTheStoresTable(connection, table, problems);
+        }
+        catch
+        {
+            // Nothing was carried over (a read-only file, say): the copy is not needed, and the next start tries again.
+            try { File.Delete(kept); } catch (Exception e) when (StorageFault.IsStorageFault(e)) { }
+            throw;
+        }
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The preferences table in {path} had another shape than the store's ({table.Columns}); its {carried} readable values are carried over into a table of the store's own, and the file as it was is kept as {kept}."));
+    }
+
+    private static int MoveIntoTheStoresTable(SqliteConnection connection, PrefsTable table, ICollection<string> problems)
+    {
         int carried = 0;
         using (var transaction = connection.BeginTransaction())
         {
@@ -358,8 +375,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             Execute(connection, "ALTER TABLE prefs_carried RENAME TO prefs", transaction);
             transaction.Commit();
         }
-        Log.Warning(string.Create(CultureInfo.InvariantCulture,
-            $"The preferences table in {path} had another shape than the store's ({table.Columns}); its {carried} readable values are carried over into a table of the store's own, and the file as it was is kept as {kept}."));
+        return carried;
     }
 
     private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
