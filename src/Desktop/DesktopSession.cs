@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
     private readonly IPreferences _prefs;
     private readonly DataFolderLock? _lock;
     private readonly FileLogSink? _fileLog;
+    private readonly FatalErrorLog _fatalErrors;
     private readonly ConsoleLogSink? _consoleLog;
     private QueuedAnalyticsSink? _analytics;
     private readonly bool _headless;
@@ -44,6 +45,8 @@ public sealed class DesktopSession : IDisposable
         _lock = folderLock;
         _fileLog = fileLog;
         _consoleLog = consoleLog;
+        // From here on an error that ends the program is in game.log too, not only on the console.
+        _fatalErrors = new FatalErrorLog(fileLog);
     }
 
     public string DataFolder { get; }
@@ -80,10 +83,11 @@ public sealed class DesktopSession : IDisposable
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (StorageFault.IsStorageFault(e)) { folderProblem = e.Message; }
 
+        var storePath = Path.Combine(folder, PrefsFile);
         DataFolderLock? folderLock = null;
         if (use == StoreUse.Play)
         {
-            folderLock = DataFolderLock.TryTake(folder);
+            folderLock = DataFolderLock.TryTake(folder, storePath);
             if (folderLock is null)
             {
                 refusal = $"Another copy of the game is already running with the data folder {folder}; close it first, or give this one its own --data-dir.";
@@ -97,7 +101,6 @@ public sealed class DesktopSession : IDisposable
         var fileLog = OpenLog(Path.Combine(folder, LogFile), minimum);
         if (folderProblem is not null) Log.Error($"The data folder {folder} cannot be created: {folderProblem}");
 
-        var storePath = Path.Combine(folder, PrefsFile);
         IPreferences prefs = use switch
         {
             StoreUse.Play => ResilientPreferences.OverSqlite(storePath),
@@ -105,6 +108,8 @@ public sealed class DesktopSession : IDisposable
             _ => new MemoryPreferences(),
         };
         Prefs.Store = prefs;
+        // The store's file exists now (made fresh, perhaps, in place of a damaged one): it is held from here on.
+        folderLock?.HoldStoreAgain(replaced: prefs is IStoreStatus { DamagedFileKept: not null });
 
         Application.PersistentDataPath = folder;
         Application.ProductName = "Tumble Works";
@@ -186,6 +191,7 @@ public sealed class DesktopSession : IDisposable
             _fileLog.Dispose();
         }
         if (_consoleLog is not null) Log.RemoveSink(_consoleLog);
+        _fatalErrors.Dispose();
         _lock?.Dispose();
     }
 }

@@ -78,7 +78,8 @@ public static class Program
     private static int DumpPrefs(string storePath)
     {
         IReadOnlyList<PreferenceEntry> entries;
-        try { entries = SqlitePreferences.ReadEntries(storePath); }
+        IReadOnlyList<string> problems;
+        try { entries = SqlitePreferences.ReadEntries(storePath, out problems); }
         catch (Exception e) when (StorageFault.IsStorageFault(e))
         {
             Console.Error.WriteLine($"The stored preferences cannot be read: {StorageFault.Describe(e, storePath)}");
@@ -86,6 +87,8 @@ public static class Program
         }
         foreach (var entry in entries)
             Console.WriteLine($"{entry.Key}\t{entry.Kind.ToString().ToLowerInvariant()}\t{entry.Value}");
+        // What is left out or read otherwise is named, after what could be read.
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
         return 0;
     }
 

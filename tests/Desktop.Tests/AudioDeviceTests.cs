@@ -1,6 +1,8 @@
 using Desktop.Audio;
 using Engine.Audio;
+using Engine.Logging;
 using Game.Audio;
+using Microsoft.Xna.Framework.Audio;
 
 namespace Desktop.Tests;
 
@@ -10,15 +12,37 @@ public sealed class AudioDeviceTests
     [Fact]
     public void EveryEffectLoadsAndMorePlaysThanVoicesAreTaken()
     {
-        var device = MonoGameAudioDevice.Open();
+        var log = new MemoryLogSink();
+        Log.AddSink(log, LogLevel.Warning);
+        IAudioDevice device;
+        try { device = MonoGameAudioDevice.Open(); }
+        finally { Log.RemoveSink(log); }
         try
         {
-            var handles = Enum.GetValues<SoundId>().Select(id => device.Load(SoundRecipes.Make(id))).ToArray();
-            device.SetMasterVolume(0.5f);
+            if (device is not MonoGameAudioDevice sound)
+            {
+                // Silence is only ever chosen out loud.
+                Assert.IsType<SilentAudioDevice>(device);
+                Assert.True(log.Contains(LogLevel.Warning, "No audio device"), "the silent stand-in was chosen without a word");
+                return;
+            }
+            Assert.Empty(log.Entries);
+
+            var handles = Enum.GetValues<SoundId>().Select(id => sound.Load(SoundRecipes.Make(id))).ToArray();
+            Assert.Equal(handles.Length, handles.Select(h => h.Index).Distinct().Count());
+            Assert.All(handles, h => Assert.True(h.Index >= 0, "a loaded clip has a handle"));
+
+            sound.SetMasterVolume(0.5f);
+            Assert.Equal(0.5f, SoundEffect.MasterVolume);
             for (int i = 0; i < MonoGameAudioDevice.VoicesPerClip * 2; i++)
-                foreach (var h in handles) device.Play(h, 0.3f, i % 2 == 0 ? -0.2f : 0.2f);
-            device.Play(SoundHandle.None, 1f, 0f); // a clip never loaded is ignored
-            device.SetMasterVolume(1f);
+                foreach (var h in handles) sound.Play(h, 0.3f, i % 2 == 0 ? -0.2f : 0.2f);
+            // Twice as many plays as voices: every clip is heard, none takes more than its own voices.
+            Assert.All(handles, h => Assert.InRange(sound.BusyVoices(h), 1, MonoGameAudioDevice.VoicesPerClip));
+
+            sound.Play(SoundHandle.None, 1f, 0f); // a clip never loaded is ignored
+            Assert.Equal(0, sound.BusyVoices(SoundHandle.None));
+            sound.SetMasterVolume(3f);
+            Assert.Equal(1f, SoundEffect.MasterVolume);
         }
         finally { (device as IDisposable)?.Dispose(); }
     }

@@ -46,6 +46,31 @@ public sealed class ProgramStorageTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_copy_is_refused_even_after_the_lock_file_is_removed_from_under_the_first()
+    {
+        if (OperatingSystem.IsWindows()) return; // a file held open cannot be removed there
+        var lockFile = Path.Combine(_folder, Engine.Persistence.DataFolderLock.FileName);
+        using (var first = ChildProcess.Start("PlayChild.dll", "play", _folder, "--hold-after-win"))
+        {
+            await first.WaitForLineAsync("WON ");
+            File.Delete(lockFile);
+
+            var second = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("Another copy of the game is already running with the data folder " + _folder, second.Errors);
+            var dump = await RunAsync("--dump-prefs", "--data-dir", _folder);
+            Assert.Contains("currentLevelNumber\tint\t2", dump.Output);
+
+            await first.KillAsync();
+        }
+
+        var next = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
+        Assert.True(next.ExitCode == 0, next.Errors);
+        var after = await RunAsync("--dump-prefs", "--data-dir", _folder);
+        Assert.Contains("currentLevelNumber\tint\t2", after.Output); // the level kept, not set back by a second copy
+    }
+
+    [Fact]
     public async Task A_folder_in_the_stores_place_is_reported_plays_on_and_is_left_as_it_is()
     {
         var store = Path.Combine(_folder, DesktopSession.PrefsFile);
@@ -61,6 +86,47 @@ public sealed class ProgramStorageTests : IDisposable
         Assert.Contains($"The preferences cannot be saved to {store}: {store} is a folder, not a file", run.Errors);
         Assert.DoesNotContain("   at ", run.Errors + run.Output); // no stack trace
         Assert.Equal("keep", File.ReadAllText(Path.Combine(store, "mine.txt")));
+    }
+
+    [Theory]
+    [InlineData("")] // a look at it
+    [InlineData("play")] // the game, then a look
+    public async Task A_store_with_rows_it_cannot_read_as_they_stand_prints_what_it_can_and_names_the_rest(string first)
+    {
+        var store = Path.Combine(_folder, DesktopSession.PrefsFile);
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "CREATE TABLE prefs (key TEXT, kind INTEGER, value TEXT);" +
+                "INSERT INTO prefs VALUES ('currentLevelNumber', 2147483648, '5'), (NULL, 0, '1'), ('Coin', 0, NULL), ('dimensionId', 0, '1')";
+            command.ExecuteNonQuery();
+        }
+        if (first == "play")
+        {
+            var run = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
+            Assert.True(run.ExitCode == 0, run.Errors);
+            Assert.Contains("Level 5: scene 'Glacier_005'", run.Output);
+        }
+
+        var dump = await RunAsync("--dump-prefs", "--data-dir", _folder);
+
+        Assert.Equal(0, dump.ExitCode);
+        Assert.Contains("currentLevelNumber\tint\t5", dump.Output);
+        Assert.Contains("dimensionId\tint\t1", dump.Output);
+        if (first == "play")
+        {
+            // Carried over once into the store's own table: nothing left to name.
+            Assert.Equal("", dump.Errors.Trim());
+            Assert.Single(Directory.GetFiles(_folder, "prefs.db.before-carry-over-*"));
+        }
+        else
+        {
+            Assert.Contains("\"currentLevelNumber\" has the kind 2147483648", dump.Errors);
+            Assert.Contains("A stored row has no key", dump.Errors);
+            Assert.Contains("\"Coin\" holds no value", dump.Errors);
+            Assert.Empty(Directory.GetFiles(_folder, "prefs.db.*-*")); // a look changes nothing
+        }
     }
 
     private sealed record Run(int ExitCode, string Output, string Errors);

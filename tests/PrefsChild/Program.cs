@@ -5,15 +5,16 @@ namespace PrefsChild;
 
 /// <summary>
 /// "PrefsChild DB KEY VALUE" sets one int preference, reports "SET", then hangs until killed.
-/// "PrefsChild lock FOLDER" takes the data folder's lock, reports "LOCKED", then hangs until killed.
+/// "PrefsChild lock FOLDER [STORE]" takes the data folder's lock (holding the store's file too, when given),
+/// reports "LOCKED", then hangs until killed.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args is ["lock", var folder])
+        if (args is ["lock", var folder, .. var store])
         {
-            var held = DataFolderLock.TryTake(folder);
+            var held = DataFolderLock.TryTake(folder, store.Length > 0 ? store[0] : null);
             Console.Out.WriteLine(held is { Held: true } ? "LOCKED" : "REFUSED");
             Console.Out.Flush();
             Thread.Sleep(Timeout.Infinite);

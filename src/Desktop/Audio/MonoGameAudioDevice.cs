@@ -73,6 +73,16 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 
     private bool _limitReported;
 
+    /// <summary>How many of the clip's voices are playing or paused; 0 for a clip never loaded.</summary>
+    internal int BusyVoices(SoundHandle sound)
+    {
+        if ((uint)sound.Index >= (uint)_voices.Count) return 0;
+        int busy = 0;
+        foreach (var v in _voices[sound.Index])
+            if (v.State != SoundState.Stopped) busy++;
+        return busy;
+    }
+
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f);
 
     private static byte[] Pcm16(float[] samples)

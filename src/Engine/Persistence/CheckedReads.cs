@@ -111,10 +111,5 @@ internal sealed class CheckedReads
         Log.Warning($"Stored \"{key}\" holds {Describe(kind, text)}, {problem}; using {used} instead.");
     }
 
-    private static string Describe(PreferenceKind kind, string text) => kind switch
-    {
-        PreferenceKind.Int => "the whole number " + Log.Cut(text, ShownValueLength),
-        PreferenceKind.Float => "the float " + Log.Cut(text, ShownValueLength),
-        _ => "the text \"" + Log.Cut(text, ShownValueLength) + "\"",
-    };
+    private static string Describe(PreferenceKind kind, string text) => PrefsTable.Describe(kind, text);
 }

@@ -8,7 +8,9 @@ namespace Engine.Persistence;
 /// Preferences in a SQLite file. Each key holds one kind; values are stored as invariant
 /// text ("R" for floats, so they round-trip exactly). Every set commits before returning.
 /// Reads come from a copy in memory kept in step with every write (the game reads settings each
-/// physics step), so only writes touch the file.
+/// physics step), so only writes touch the file. Whatever rows the file holds are read as sound
+/// entries or left out, each named in a warning; a table of another shape is carried over into the
+/// store's own once, with the file as it was kept beside it.
 /// </summary>
 public sealed class SqlitePreferences : TextPreferences, IDisposable
 {
@@ -17,7 +19,8 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _set, _delete, _deleteAll, _entries;
+    // Made at the first write: a file opened only for reading may hold a table they cannot be made for.
+    private SqliteCommand? _set, _delete, _deleteAll;
     private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _cache = new(StringComparer.Ordinal);
     private bool _disposed;
 
@@ -32,25 +35,33 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         if (!readOnly && !string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
         string? aside = null;
-        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath, out aside);
+        var problems = new List<string>();
+        _connection = readOnly ? OpenReadOnly(FilePath) : OpenOrReplaceDamaged(FilePath, out aside, problems);
         SetAsideFile = aside;
         try
         {
-            _set = Prepare(
-                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-                "$key", "$kind", "$value");
-            _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
-            _deleteAll = Prepare("DELETE FROM prefs");
-            _entries = Prepare("SELECT key, kind, value FROM prefs");
-            foreach (var e in ReadEntries()) _cache[e.Key] = (e.Kind, e.Value);
+            var table = PrefsTable.Of(_connection);
+            if (!table.IsRight && table.Exists)
+                problems.Add($"The preferences table in {FilePath} has another shape than the store's ({table.Columns}); the game carries it over into its own when it next starts.");
+            foreach (var e in table.Read(_connection, problems)) _cache[e.Key] = (e.Kind, e.Value);
         }
         catch
         {
             _connection.Dispose();
             throw;
         }
+        ReadProblems = problems;
+        foreach (var problem in problems) Log.Warning(problem);
     }
+
+    /// <summary>What could not be read as the file holds it (each also a warning in the log): rows left out or read otherwise.</summary>
+    public IReadOnlyList<string> ReadProblems { get; }
+
+    private SqliteCommand SetCommand => _set ??= Prepare(
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+        "$key", "$kind", "$value");
+    private SqliteCommand DeleteCommand => _delete ??= Prepare("DELETE FROM prefs WHERE key = $key", "$key");
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
@@ -71,8 +82,9 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _delete.Parameters[0].Value = key;
-            _delete.ExecuteNonQuery();
+            var delete = DeleteCommand;
+            delete.Parameters[0].Value = key;
+            delete.ExecuteNonQuery();
             _cache.Remove(key);
         }
     }
@@ -82,7 +94,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _deleteAll.ExecuteNonQuery();
+            (_deleteAll ??= Prepare("DELETE FROM prefs")).ExecuteNonQuery();
             _cache.Clear();
         }
     }
@@ -101,22 +113,15 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         return list;
     }
 
-    private List<PreferenceEntry> ReadEntries()
-    {
-        var list = new List<PreferenceEntry>();
-        using var reader = _entries.ExecuteReader();
-        while (reader.Read())
-            list.Add(new PreferenceEntry(reader.GetString(0), (PreferenceKind)reader.GetInt32(1), reader.GetString(2)));
-        return list;
-    }
-
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
-            foreach (var command in new[] { _set, _delete, _deleteAll, _entries }) command.Dispose();
+            _set?.Dispose();
+            _delete?.Dispose();
+            _deleteAll?.Dispose();
             _connection.Dispose();
         }
     }
@@ -143,10 +148,11 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _set.Parameters[0].Value = key;
-            _set.Parameters[1].Value = (int)kind;
-            _set.Parameters[2].Value = text;
-            _set.ExecuteNonQuery();
+            var set = SetCommand;
+            set.Parameters[0].Value = key;
+            set.Parameters[1].Value = (int)kind;
+            set.Parameters[2].Value = text;
+            set.ExecuteNonQuery();
             _cache[key] = (kind, text);
         }
     }
@@ -156,29 +162,30 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            var (set, delete) = (SetCommand, DeleteCommand);
             using (var transaction = _connection.BeginTransaction())
             {
                 try
                 {
-                    _set.Transaction = _delete.Transaction = transaction;
+                    set.Transaction = delete.Transaction = transaction;
                     foreach (var c in changes)
                     {
                         if (c.IsDelete)
                         {
-                            _delete.Parameters[0].Value = c.Key;
-                            _delete.ExecuteNonQuery();
+                            delete.Parameters[0].Value = c.Key;
+                            delete.ExecuteNonQuery();
                         }
                         else
                         {
-                            _set.Parameters[0].Value = c.Key;
-                            _set.Parameters[1].Value = (int)c.Kind;
-                            _set.Parameters[2].Value = c.Text;
-                            _set.ExecuteNonQuery();
+                            set.Parameters[0].Value = c.Key;
+                            set.Parameters[1].Value = (int)c.Kind;
+                            set.Parameters[2].Value = c.Text;
+                            set.ExecuteNonQuery();
                         }
                     }
                     transaction.Commit();
                 }
-                finally { _set.Transaction = _delete.Transaction = null; }
+                finally { set.Transaction = delete.Transaction = null; }
             }
             // Only a committed batch reaches the copy that reads are answered from.
             foreach (var c in changes)
@@ -202,15 +209,22 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     /// The entries stored in the file, read without changing it (for a look at the store while the game
     /// may be running, or a store that cannot be written); none when there is no file yet.
     /// </summary>
-    public static IReadOnlyList<PreferenceEntry> ReadEntries(string path)
+    public static IReadOnlyList<PreferenceEntry> ReadEntries(string path) => ReadEntries(path, out _);
+
+    /// <inheritdoc cref="ReadEntries(string)"/>
+    /// <param name="problems">What could not be read as the file holds it.</param>
+    public static IReadOnlyList<PreferenceEntry> ReadEntries(string path, out IReadOnlyList<string> problems)
     {
         var full = Path.GetFullPath(path);
+        problems = [];
+        if (StorageFault.MissingLinkTarget(full) is { } target) throw new FileNotFoundException($"{full} is a link to {target}, which is missing", full);
         if (!File.Exists(full))
         {
             if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
             return [];
         }
         using var store = new SqlitePreferences(full, readOnly: true);
+        problems = store.ReadProblems;
         return store.Entries();
     }
 
@@ -234,12 +248,12 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         try
         {
             connection.Open();
-            if ((IntegrityProblem(connection) ?? LayoutProblem(connection)) is { } damage) throw new IOException($"{path} is damaged ({damage})");
+            if ((IntegrityProblem(connection) ?? PrefsTable.Of(connection).Unreadable) is { } damage) throw new IOException($"{path} is damaged ({damage})");
             // A file made but never given its table holds nothing yet: an empty stand-in answers the reads.
             using var count = connection.CreateCommand();
             count.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
             if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-                Execute(connection, "CREATE TEMP TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+                Execute(connection, "CREATE TEMP TABLE prefs " + PrefsTable.CreateColumns);
             return connection;
         }
         catch
@@ -249,27 +263,28 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         }
     }
 
-    private static SqliteConnection OpenOrReplaceDamaged(string path, out string? aside)
+    private static SqliteConnection OpenOrReplaceDamaged(string path, out string? aside, ICollection<string> problems)
     {
         aside = null;
-        var connection = TryOpen(path, out var damage);
+        var connection = TryOpen(path, out var damage, problems);
         if (connection is not null) return connection;
 
         aside = SetAside(path);
         Log.Error($"Preferences file '{path}' is damaged ({damage}); moved it to '{aside}' and started a fresh store.");
-        return TryOpen(path, out damage)
+        return TryOpen(path, out damage, problems)
             ?? throw new IOException($"Could not create a fresh preferences file at '{path}': {damage}");
     }
 
     /// <summary>Opens and prepares the store, or returns null with the reason the file is unusable.</summary>
-    private static SqliteConnection? TryOpen(string path, out string? damage)
+    private static SqliteConnection? TryOpen(string path, out string? damage, ICollection<string> problems)
     {
         var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
             // Both checks only read, so a file set aside is left exactly as it was found.
-            damage = IntegrityProblem(connection) ?? LayoutProblem(connection);
+            var table = PrefsTable.Of(connection);
+            damage = IntegrityProblem(connection) ?? table.Unreadable;
             if (damage is null)
             {
                 Execute(connection, "PRAGMA journal_mode = WAL");
@@ -278,7 +293,8 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
                 // so it cannot fill a nearly full disk.
                 Execute(connection, "PRAGMA wal_autocheckpoint = 64");
                 Execute(connection, "PRAGMA journal_size_limit = 262144");
-                Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
+                if (!table.Exists) Execute(connection, "CREATE TABLE IF NOT EXISTS prefs " + PrefsTable.CreateColumns);
+                else if (!table.IsRight) CarryOver(connection, table, path, problems);
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -308,18 +324,64 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         return result == "ok" ? null : $"integrity check: {result?.ReplaceLineEndings(" ")}";
     }
 
-    /// <summary>A valid database with some other "prefs" table is not ours to write into; no table yet is fine.</summary>
-    private static string? LayoutProblem(SqliteConnection connection)
+    /// <summary>
+    /// Moves what a table of another shape holds (no primary key, NULLs allowed, more columns) into one of
+    /// the store's own, in one transaction, after keeping a copy of the file as it was beside it.
+    /// </summary>
+    private static void CarryOver(SqliteConnection connection, PrefsTable table, string path, ICollection<string> problems)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)";
-        var columns = command.ExecuteScalar() as string;
-        return columns is null or "key,kind,value" ? null : $"unexpected prefs table columns: {columns}";
+        string kept = FreeName(path + ".before-carry-over-" + Stamp());
+        using (var copy = connection.CreateCommand())
+        {
+            // A copy of everything committed, the write-ahead log's pages included.
+            copy.CommandText = "VACUUM INTO $file";
+            copy.Parameters.AddWithValue("$file", kept);
+            copy.ExecuteNonQuery();
+        }
+        int carried;
+        try
+        {
+            carried = MoveIntoTheStoresTable(connection, table, problems);
+        }
+        catch
+        {
+            // Nothing was carried over (a read-only file, say): the copy is not needed, and the next start tries again.
+            try { File.Delete(kept); } catch (Exception e) when (StorageFault.IsStorageFault(e)) { }
+            throw;
+        }
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The preferences table in {path} had another shape than the store's ({table.Columns}); its {carried} readable values are carried over into a table of the store's own, and the file as it was is kept as {kept}."));
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static int MoveIntoTheStoresTable(SqliteConnection connection, PrefsTable table, ICollection<string> problems)
+    {
+        int carried = 0;
+        using (var transaction = connection.BeginTransaction())
+        {
+            var entries = table.Read(connection, problems, transaction);
+            Execute(connection, "CREATE TABLE prefs_carried " + PrefsTable.CreateColumns, transaction);
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO prefs_carried (key, kind, value) VALUES ($key, $kind, $value)";
+                var (key, kind, value) = (insert.Parameters.Add("$key", SqliteType.Text), insert.Parameters.Add("$kind", SqliteType.Integer), insert.Parameters.Add("$value", SqliteType.Text));
+                foreach (var e in entries)
+                {
+                    (key.Value, kind.Value, value.Value) = (e.Key, (int)e.Kind, e.Value);
+                    carried += insert.ExecuteNonQuery();
+                }
+            }
+            Execute(connection, "DROP TABLE prefs", transaction);
+            Execute(connection, "ALTER TABLE prefs_carried RENAME TO prefs", transaction);
+            transaction.Commit();
+        }
+        return carried;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
@@ -327,9 +389,7 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
     /// <summary>Renames the file (and its WAL companions, so they are not replayed into the fresh store).</summary>
     private static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var aside = FreeName($"{path}.damaged-{Stamp()}");
 
         File.Move(path, aside);
         foreach (var suffix in new[] { "-wal", "-shm" })
@@ -337,5 +397,15 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
         }
         return aside;
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>The name itself when no file has it yet, else the first of it with "-2", "-3"… that is free.</summary>
+    private static string FreeName(string name)
+    {
+        var free = name;
+        for (int n = 2; File.Exists(free); n++) free = $"{name}-{n}";
+        return free;
     }
 }

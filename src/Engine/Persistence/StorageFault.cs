@@ -19,6 +19,7 @@ public static class StorageFault
     public static string Describe(Exception e, string path)
     {
         var folder = Path.GetDirectoryName(path) ?? ".";
+        if (MissingLinkTarget(path) is { } target) return $"{path} is a link to {target}, which is missing";
         if (Directory.Exists(path)) return $"{path} is a folder, not a file";
         if (IsDiskFull(e)) return $"the disk holding {folder} is full";
         if (!Directory.Exists(folder)) return $"the data folder {folder} cannot be created ({FirstLine(e.Message)})";
@@ -29,6 +30,18 @@ public static class StorageFault
         }
         var message = FirstLine(e.Message);
         return message.Contains(path, StringComparison.Ordinal) ? message : $"{path}: {message}";
+    }
+
+    /// <summary>Where a symbolic link at the path points when nothing is there; null for anything else.</summary>
+    public static string? MissingLinkTarget(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not { } target) return null;
+            return info.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true } ? null : target;
+        }
+        catch (Exception e) when (IsStorageFault(e)) { return null; }
     }
 
     private static bool IsDiskFull(Exception e)
@@ -49,6 +62,11 @@ public static class StorageFault
         catch (Exception e) when (IsStorageFault(e)) { return false; }
     }
 
+    // A file held without sharing: Windows says so, Linux and macOS say "would block" (EWOULDBLOCK).
+    private const int SharingViolation = 32;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+
     private static bool CanWrite(string path)
     {
         try
@@ -56,7 +74,16 @@ public static class StorageFault
             using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
             return true;
         }
+        // Held by the data folder's lock (this copy's own): the file itself may well be writable.
+        catch (IOException e) when (IsHeldWithoutSharing(e)) { return true; }
         catch (Exception e) when (IsStorageFault(e)) { return false; }
+    }
+
+    private static bool IsHeldWithoutSharing(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code == SharingViolation
+            : code == (OperatingSystem.IsMacOS() ? MacWouldBlock : LinuxWouldBlock);
     }
 
     private static string FirstLine(string message)

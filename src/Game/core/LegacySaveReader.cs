@@ -27,39 +27,23 @@ public static class LegacySaveReader
     {
         try
         {
-            if (!File.Exists(path))
+            if (!File.Exists(path) && !Directory.Exists(path))
             {
                 problem = "there is no such file";
                 return null;
             }
-            byte[]? bytes = ReadCapped(path);
-            if (bytes is null)
-            {
-                problem = $"it is bigger than {MaxFileBytes} bytes";
-                return null;
-            }
-            return Decode(bytes, out problem);
+            return Decode(Engine.Persistence.InputFile.ReadBytes(path, MaxFileBytes, "a save"), out problem);
+        }
+        catch (Engine.Persistence.InputFileException e)
+        {
+            problem = "it " + e.Problem;
+            return null;
         }
         catch (Exception e) when (IsUnreadable(e))
         {
             problem = Engine.Logging.Log.Cut(e.Message, 160);
             return null;
         }
-    }
-
-    // Reads at most one byte past the cap so an oversized file is rejected without loading it.
-    private static byte[]? ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.CanSeek && stream.Length > MaxFileBytes)
-            return null;
-
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            total += read;
-        return total > MaxFileBytes ? null : buffer.AsSpan(0, total).ToArray();
     }
 
     private static GameProgress? Decode(byte[] bytes, out string problem)

@@ -93,7 +93,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (Prefs.GetInt(PrefKeys.DataMigrated) != 0) return;
         var path = Application.PersistentDataPath + "/" + LegacySaveReader.FileName;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
             Log.Info("Save file not found in " + path);
         else if (LegacySaveReader.TryRead(path, out var problem) is GameProgress progress)
             CarryOver(progress, path);

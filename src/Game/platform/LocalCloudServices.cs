@@ -68,13 +68,17 @@ public sealed class LocalRemoteConfig(string shippedPath, string overridePath) :
         if (problem is not null) throw new IOException(problem);
     }
 
+    /// <summary>A configuration of a few whole numbers is far smaller.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>Adds the file's values; the problem when it cannot be read, else null.</summary>
     private static string? Read(string path, Dictionary<string, long> into, bool required)
     {
-        if (!File.Exists(path)) return required ? $"the remote configuration file {path} is missing" : null;
+        // A link to nothing is not an absent file: someone meant it to be read.
+        if (!File.Exists(path) && !Directory.Exists(path)) return required ? $"the remote configuration file {path} is missing" : null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(Engine.Persistence.InputFile.ReadText(path, MaxFileBytes, "a remote configuration"));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"{path}: not a JSON object of values";
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -85,7 +89,11 @@ public sealed class LocalRemoteConfig(string shippedPath, string overridePath) :
             }
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Engine.Persistence.InputFileException e)
+        {
+            return e.Message;
+        }
+        catch (JsonException e)
         {
             return $"{path}: {e.Message}";
         }

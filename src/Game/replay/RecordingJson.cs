@@ -24,13 +24,17 @@ public static class RecordingJson
 
     public static string NameOf(ReplayInput input) => InputNames.First(n => n.Input == input).Name;
 
+    /// <summary>A recording of an hour of play at an input a frame stays well under this.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    /// <summary>Reads a recording file; only a regular file of at most <see cref="MaxFileBytes"/> is read.</summary>
     public static Recording ReadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = Engine.Persistence.InputFile.ReadText(path, MaxFileBytes, "a recording"); }
+        catch (Engine.Persistence.InputFileException e)
         {
-            throw new RecordingFormatException($"{path}: cannot be read: {e.Message}");
+            throw new RecordingFormatException($"{path}: not read: {e.Message}");
         }
         return Read(text, path);
     }

@@ -44,6 +44,71 @@ public sealed class LogSinkTests
     }
 
     [Fact]
+    public void The_log_file_moves_aside_at_its_cap_so_at_most_two_caps_are_kept_and_no_line_is_lost_or_split()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "game.log");
+        try
+        {
+            const long cap = 400;
+            using (var sink = new FileLogSink(path, cap))
+            {
+                for (int i = 0; i < 30; i++) sink.Write(new LogEntry(LogLevel.Info, $"line {i:00}", null));
+                sink.Flush();
+                Assert.Equal(Path.Combine(folder, "game.1.log"), sink.RotatedPath);
+            }
+            var older = ReadShared(Path.Combine(folder, "game.1.log"));
+            var newer = ReadShared(path);
+            Assert.All(new[] { path, Path.Combine(folder, "game.1.log") }, f => Assert.InRange(new FileInfo(f).Length, 1, cap));
+            var kept = older.Concat(newer).Select(l => l[^7..]).ToList();
+            Assert.Equal(Enumerable.Range(30 - kept.Count, kept.Count).Select(i => $"line {i:00}"), kept);
+            Assert.EndsWith("line 29", newer[^1]);
+
+            // A later run goes on from the file as it is, and moves it aside when it is full.
+            using (var again = new FileLogSink(path, cap))
+            {
+                for (int i = 0; i < 10; i++) again.Write(new LogEntry(LogLevel.Info, $"more {i:00}", null));
+            }
+            Assert.InRange(new FileInfo(path).Length, 1, cap);
+            Assert.EndsWith("more 09", ReadShared(path)[^1]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_error_that_ends_the_program_is_in_the_log_file_with_its_reason_and_place_before_the_end()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "engine-tests-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "game.log");
+        try
+        {
+            using var sink = new FileLogSink(path);
+            Log.AddSink(sink, LogLevel.Info);
+            using var fatal = new FatalErrorLog(sink);
+            Exception thrown;
+            try { ThrowFromDeepInside(); throw new InvalidOperationException("not reached"); }
+            catch (Exception e) { thrown = e; }
+
+            fatal.OnUnhandled(null, new UnhandledExceptionEventArgs(new TypeInitializationException("Game.Sky", thrown), isTerminating: true));
+            Log.RemoveSink(sink);
+
+            // No flush here: the handler waited until the line was in the file.
+            var line = Assert.Single(ReadShared(path));
+            Assert.Contains("[Error] The program ends on an unhandled error: System.IO.InvalidDataException: the sky is missing (in TypeInitializationException)", line);
+            Assert.Contains("at Engine.Tests.Logging.LogSinkTests.ThrowFromDeepInside()", line);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void ThrowFromDeepInside() => throw new InvalidDataException("the sky is missing");
+
+    [Fact]
     public void A_log_file_on_a_full_disk_drops_its_lines_without_failing_the_caller()
     {
         if (!File.Exists("/dev/full")) return; // the device that answers every write with "no space left"

@@ -23,6 +23,23 @@ public sealed class StorageFaultTests : IDisposable
 
     private string DbPath => _folder.File("prefs.db");
 
+    [Fact]
+    public void A_store_that_is_a_link_to_nothing_is_reported_as_missing_not_read_only()
+    {
+        var nowhere = _folder.File("gone/prefs.db");
+        File.CreateSymbolicLink(DbPath, nowhere);
+
+        var looked = Assert.ThrowsAny<IOException>(() => SqlitePreferences.ReadEntries(DbPath));
+        using var prefs = ResilientPreferences.OverSqlite(DbPath);
+        prefs.SetInt("Coin", 5);
+
+        string missing = $"{DbPath} is a link to {nowhere}, which is missing";
+        Assert.Equal(missing, StorageFault.Describe(looked, DbPath));
+        Assert.Equal(missing, prefs.Problem);
+        Assert.Equal(5, prefs.GetInt("Coin"));
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("read-only", StringComparison.Ordinal));
+    }
+
     public const string FolderInPlace = "a folder in the file's place";
     public const string ReadOnlyConnection = "a read-only connection";
     public const string ReadOnlyAtOpen = "refused at open, readable";

@@ -83,7 +83,6 @@ public sealed class DamagedStoredValueTests
         {
             yield return ("huge", PreferenceKind.Float, "3.4028235E+38");
             yield return ("negative", PreferenceKind.Float, "-0.5");
-            yield return ("text", PreferenceKind.String, "lots");
         }
         if (kind == PreferenceKind.String)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.UI;
@@ -33,7 +34,8 @@ public sealed class PeriodicGiftTests : IDisposable
     [InlineData(17.9, false)]
     [InlineData(18.0, true)]
     [InlineData(40.0, true)]
-    [InlineData(-24.0, false)] // the clock was set back a day
+    [InlineData(-17.9, false)] // the clock was set back most of a period
+    [InlineData(-18.0, false)]
     public void TheGiftIsDueEighteenHoursAfterTheLastShowing(double? hoursAgo, bool shown)
     {
         string? before = hoursAgo is { } h ? GiftMoment.Write(Now - TimeSpan.FromHours(h)) : null;
@@ -47,6 +49,25 @@ public sealed class PeriodicGiftTests : IDisposable
         Assert.Equal(shown ? GiftMoment.Write(Now) : before, stored);
         if (hoursAgo is { } hours) Assert.Equal(shown ? 0.0 : hours, VipCanvasControl.Instance.CalculateTimeSpan(), 6);
         Assert.Empty(_w.Env.Problems);
+    }
+
+    /// <summary>A moment stored by a clock far ahead (once at 2040) would hold the gift off for years.</summary>
+    [Theory]
+    [InlineData(-18.1)]
+    [InlineData(-24.0)]
+    [InlineData(-24.0 * 365 * 14)]
+    public void AMomentMoreThanAPeriodAheadOfTheClockCountsAsElapsedWithAWarning(double hoursAgo)
+    {
+        Prefs.SetString(GiftMoment.Key, GiftMoment.Write(Now - TimeSpan.FromHours(hoursAgo)));
+
+        LaunchAt(Now);
+
+        Assert.True(Panel.ActiveSelf);
+        Assert.Equal(GiftMoment.Write(Now), Prefs.GetString(GiftMoment.Key));
+        var warning = Assert.Single(_w.Env.Problems);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"sysString\"", warning.Message);
+        Assert.Contains("ahead of the clock", warning.Message);
     }
 
     [Fact]

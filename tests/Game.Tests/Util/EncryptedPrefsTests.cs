@@ -142,7 +142,36 @@ public sealed class EncryptedPrefsTests : IDisposable
     [InlineData("{\"cryptIterations\":0,\"crpytPass\":\"abcdefgh\",\"cryptSalt\":\"salt\"}")]
     [InlineData("{\"cryptIterations\":20,\"crpytPass\":\"\",\"cryptSalt\":\"salt\"}")]
     [InlineData("{\"cryptIterations\":\"many\",\"crpytPass\":\"abcdefgh\",\"cryptSalt\":\"salt\"}")]
-    public void ADamagedKeyFileIsReplacedWithAWarningAndItsValuesReadAsAbsent(string damaged)
+    public void ADamagedKeyFileIsReplacedWithAWarningAndItsValuesReadAsAbsent(string damaged) => TheKeyFileIsReplaced(damaged);
+
+    /// <summary>Key records of the right form with a value the game never makes: each is damage, and none holds up the start.</summary>
+    [Theory]
+    [InlineData(9, "abcdefgh", "0123456789", "iteration count 9")]
+    [InlineData(45, "abcdefgh", "0123456789", "iteration count 45")]
+    [InlineData(-1, "abcdefgh", "0123456789", "iteration count -1")]
+    [InlineData(20_000_000, "abcdefgh", "0123456789", "iteration count 20000000")]
+    [InlineData(int.MaxValue, "abcdefgh", "0123456789", "iteration count 2147483647")]
+    [InlineData(20, "abcdefg", "0123456789", "password of 7 characters")]
+    [InlineData(20, "abcdefghi", "0123456789", "password of 9 characters")]
+    [InlineData(20, "abcdefgh", "salt", "salt of 4 characters")]
+    [InlineData(20, "abcdefgh", "0123456789A", "salt of 11 characters")]
+    [InlineData(20, "abcdefgh", "\uFFFD\uFFFD\uFFFD", "salt of 3 characters")] // at most nine bytes
+    [InlineData(20, "abcdefgh", "éééééé", "salt of 6 characters")] // twelve bytes
+    [InlineData(20, "abcdefgh", "012345678\0", "salt of 10 characters")] // the drawn bytes are never zero
+    public void AKeyRecordOutsideWhatTheGameMakesIsADamagedKeyFile(int iterations, string password, string salt, string named)
+    {
+        string record = JsonRecord.ToJson(new PlayerPrefsMV.DecryptionInfo { cryptIterations = iterations, crpytPass = password, cryptSalt = salt });
+        Assert.Contains(named, TheKeyFileIsReplaced(record).Message);
+    }
+
+    [Theory]
+    [InlineData("0123456789")]
+    [InlineData("\uFFFD\uFFFD\uFFFD\uFFFD")] // up to twelve bytes that were not UTF-8
+    [InlineData("éé\uFFFD\uFFFD")]
+    [InlineData("€€\uFFFD\uFFFD")] // six bytes, and two to six that were not UTF-8
+    public void ASaltOfTenDrawnBytesIsSound(string salt) => Assert.True(PlayerPrefsMV.CryptInfoGenerator.IsSaltOfDrawnBytes(salt));
+
+    private LogEntry TheKeyFileIsReplaced(string damaged)
     {
         PlayerPrefsMV.SetIntEncrypted("Coin", 500);
         File.WriteAllText(KeyFile, damaged);
@@ -159,6 +188,7 @@ public sealed class EncryptedPrefsTests : IDisposable
         PlayerPrefsMV.SetIntEncrypted("Coin", 600);
         Restart();
         Assert.Equal(600, PlayerPrefsMV.GetIntEncrypted("Coin", 3));
+        return warning;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
 using Game.Platform;
+using Game.Util;
 
 namespace Game.Home;
 
@@ -17,7 +18,8 @@ public sealed class VipCanvasControl : Singleton<VipCanvasControl>
 
     protected override void Start()
     {
-        if (!GiftMoment.TryRead(Prefs.GetString(GiftMoment.Key), out _) || CalculateTimeSpan() >= PeriodHours)
+        if (!GiftMoment.TryRead(Prefs.GetString(GiftMoment.Key), out var last)
+            || StoredMoment.PeriodHasPassed(GiftMoment.Key, last, GameServices.Clock.Now.ToLocalTime(), TimeSpan.FromHours(PeriodHours)))
         {
             ActivateVIPGiftPanel();
             SaveCurrentTime();

@@ -28,6 +28,8 @@ public static partial class PlayerPrefsMV
         public const int MaxIterations = 44;
         public const int PasswordLength = 8;
         public const int SaltBytes = 10;
+        /// <summary>The record is under a hundred bytes; a bigger file is not one.</summary>
+        public const long MaxFileBytes = 4096;
         /// <summary>Letters, digits and 14 punctuation symbols that need no escaping in JSON.</summary>
         public const string PasswordPool = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789!#$%&()*+-.:=?";
 
@@ -70,7 +72,13 @@ public static partial class PlayerPrefsMV
             {
                 if (!File.Exists(path)) return null;
                 existed = true;
-                text = File.ReadAllText(path, Encoding.UTF8);
+                text = InputFile.ReadText(path, MaxFileBytes, "a key file");
+            }
+            catch (InputFileException e) when (!e.Missing && e.InnerException is null)
+            {
+                // Empty, too big, not text or not a regular file: not a key file this game made.
+                Log.Warning($"The key file {path} is damaged (it {e.Problem}); it is replaced, and encrypted preferences made with the old key material read as absent.");
+                return null;
             }
             catch (Exception e) when (StorageFault.IsStorageFault(e))
             {
@@ -90,12 +98,36 @@ public static partial class PlayerPrefsMV
             return false;
         }
 
-        /// <summary>What makes a record unusable as key material, or null when it is sound.</summary>
+        /// <summary>
+        /// What makes a record unusable as key material, or null when it is sound: only what this game makes
+        /// is used, so a huge iteration count can never hold up the start.
+        /// </summary>
         private static string? Problem(DecryptionInfo info) =>
-            info.cryptIterations < 1 ? $"iteration count {info.cryptIterations}"
-            : string.IsNullOrEmpty(info.crpytPass) ? "no password"
-            : string.IsNullOrEmpty(info.cryptSalt) ? "no salt"
+            info.cryptIterations is < MinIterations or > MaxIterations
+                ? $"iteration count {info.cryptIterations}, not {MinIterations} to {MaxIterations}"
+            : info.crpytPass is null || info.crpytPass.Length != PasswordLength
+                ? $"a password of {info.crpytPass?.Length ?? 0} characters, not {PasswordLength}"
+            : info.cryptSalt is null || !IsSaltOfDrawnBytes(info.cryptSalt)
+                ? $"a salt of {info.cryptSalt?.Length ?? 0} characters, not the text of {SaltBytes} non-zero bytes"
             : null;
+
+        /// <summary>
+        /// Whether the text can be <see cref="SaltBytes"/> non-zero bytes decoded as UTF-8: each character is its
+        /// own UTF-8 bytes, except a replacement character, which stands for one to three bytes that were not UTF-8.
+        /// </summary>
+        internal static bool IsSaltOfDrawnBytes(string salt)
+        {
+            int fewest = 0, most = 0;
+            foreach (var rune in salt.EnumerateRunes())
+            {
+                if (rune.Value == 0) return false;
+                bool replaced = rune == Rune.ReplacementChar;
+                fewest += replaced ? 1 : rune.Utf8SequenceLength;
+                most += replaced ? 3 : rune.Utf8SequenceLength;
+                if (fewest > SaltBytes) return false;
+            }
+            return most >= SaltBytes;
+        }
 
         private static DecryptionInfo Generate(string path)
         {
