@@ -201,9 +201,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (!_heldKeys.Add(e.Key)) return; // the system repeats a held key; one press toggles once
-        var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) _toggleFullscreen = true;
+        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState())) _toggleFullscreen = true;
         if (e.Key == Keys.F3) _frameTimer?.RequestToggle();
     }
 

@@ -6,13 +6,13 @@ using Engine.Logging;
 namespace Desktop.Window;
 
 /// <summary>
-/// What MonoGame does not offer of the SDL window it runs on: mouse button events as they come (so a
-/// click shorter than a frame is seen), the smallest window size, the window's icon and showing it
+/// What MonoGame does not offer of the SDL window it runs on: mouse events as they come (so a click
+/// shorter than a frame is seen, and a drag moves the pointer while the button is held: MonoGame samples
+/// SDL's global mouse state, which under X11 stays where the press was until the release), the smallest window size, the window's icon and showing it
 /// early. Without the SDL library (another back end) each of these quietly does nothing.
 /// </summary>
 internal sealed class SdlWindow : IDisposable
 {
-    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
@@ -44,7 +44,7 @@ internal sealed class SdlWindow : IDisposable
         Listening = addWatch is not null;
     }
 
-    /// <summary>Button events are coming through the watch.</summary>
+    /// <summary>Mouse events are coming through the watch.</summary>
     public bool Listening { get; }
 
     public void SetMinimumSize(int width, int height)
@@ -86,10 +86,7 @@ internal sealed class SdlWindow : IDisposable
 
     private int OnEvent(IntPtr userData, IntPtr e)
     {
-        uint type = (uint)Marshal.ReadInt32(e, 0);
-        if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
-        int button = Marshal.ReadByte(e, 16) switch { 1 => 0, 2 => 2, 3 => 1, _ => -1 };
-        if (button >= 0) _queue.Add(button, type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+        SdlMouseEvent.Read(e, _queue);
         return 1;
     }
 
@@ -101,7 +98,7 @@ internal sealed class SdlWindow : IDisposable
         foreach (var name in LibraryNames)
             if (NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
                 return handle;
-        Log.Debug("The SDL library was not found; mouse clicks are read once a frame.");
+        Log.Debug("The SDL library was not found; the mouse is read once a frame.");
         return IntPtr.Zero;
     }
 
