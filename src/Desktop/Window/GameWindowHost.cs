@@ -63,6 +63,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
             _placement = _placement with { Fullscreen = false, Width = Math.Max(MinimumWidth, w), Height = Math.Max(MinimumHeight, h) };
+        // The framework has started SDL's video by now; the screens may not be those the shape was stored on.
+        _placement = _placement.FitTo(SdlScreens.UsableAreas(), MinimumWidth, MinimumHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _placement.Width,

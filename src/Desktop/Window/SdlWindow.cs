@@ -1,20 +1,16 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Ui;
-using Engine.Logging;
 
 namespace Desktop.Window;
 
 /// <summary>
 /// What MonoGame does not offer of the SDL window it runs on: mouse events as they come (so a click
 /// shorter than a frame is seen, and a drag moves the pointer while the button is held: MonoGame samples
-/// SDL's global mouse state, which under X11 stays where the press was until the release), the smallest window size, the window's icon and showing it
-/// early. Without the SDL library (another back end) each of these quietly does nothing.
+/// SDL's global mouse state, which under X11 stays where the press was until the release), the smallest
+/// window size, the window's icon and showing it early. Without the SDL library (another back end) each of these quietly does nothing.
 /// </summary>
 internal sealed class SdlWindow : IDisposable
 {
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WatchFn(EventFilter filter, IntPtr userData);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetMinimumSizeFn(IntPtr window, int width, int height);
@@ -24,7 +20,6 @@ internal sealed class SdlWindow : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WindowFn(IntPtr window);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void PumpEventsFn();
 
-    private readonly IntPtr _library;
     private readonly IntPtr _window;
     private readonly PointerEventQueue _queue;
     // Held here so the collector never frees the callback SDL calls.
@@ -36,8 +31,7 @@ internal sealed class SdlWindow : IDisposable
         _window = window;
         _queue = queue;
         _filter = OnEvent;
-        _library = Load();
-        if (_library == IntPtr.Zero) return;
+        if (!SdlLibrary.Loaded) return;
         var addWatch = Function<WatchFn>("SDL_AddEventWatch");
         _delWatch = Function<WatchFn>("SDL_DelEventWatch");
         addWatch?.Invoke(_filter, IntPtr.Zero);
@@ -90,17 +84,7 @@ internal sealed class SdlWindow : IDisposable
         return 1;
     }
 
-    private T? Function<T>(string name) where T : Delegate =>
-        _library != IntPtr.Zero && NativeLibrary.TryGetExport(_library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
-
-    private static IntPtr Load()
-    {
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
-                return handle;
-        Log.Debug("The SDL library was not found; the mouse is read once a frame.");
-        return IntPtr.Zero;
-    }
+    private static T? Function<T>(string name) where T : Delegate => SdlLibrary.Function<T>(name);
 
     public void Dispose()
     {
