@@ -44,14 +44,26 @@ public sealed class PointerEventQueue
         get { lock (_gate) return _knowsPosition || _events.Count > 0; }
     }
 
-    /// <summary>Writes what came since the last call into the feed, in order, at its points in the frame the game draws in.</summary>
+    /// <summary>
+    /// Writes what came since the last call into the feed, in order, at its points in the frame the game
+    /// draws in. A frame sees one pointer place: motions after a press or release wait for the next frame,
+    /// so the press is seen where it was (a press and release together still make a click in this frame).
+    /// </summary>
     public void Flush(InputFeed feed, PortraitFrame frame)
     {
         lock (_gate)
         {
-            _taken.AddRange(_events);
-            _knowsPosition |= _events.Count > 0;
-            _events.Clear();
+            int take = 0;
+            bool button = false;
+            for (; take < _events.Count; take++)
+            {
+                bool motion = _events[take].Button == Motion;
+                if (motion && button) break;
+                button |= !motion;
+            }
+            for (int i = 0; i < take; i++) _taken.Add(_events[i]);
+            _events.RemoveRange(0, take);
+            _knowsPosition |= take > 0;
         }
         foreach (var e in _taken)
         {

@@ -111,6 +111,29 @@ public sealed class PointerDragTests : IDisposable
     }
 
     [Fact]
+    public void APressAndTheMotionsAfterItWithinOneFrameArePressedWhereThePressWasAndTurnInTheNext()
+    {
+        _sampled = Sampled(50, 820, left: false);
+        Receive(SdlWindowEvents.Motion, 50, 820);
+        Receive(SdlWindowEvents.Down, 50, 820);
+        Receive(SdlWindowEvents.Motion, 70, 770);
+        Receive(SdlWindowEvents.Motion, 110, 755);
+        Frame();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(_frame.ToScreen(50, 820), new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        Frame();
+        Assert.InRange(Steering.wheelAngle, 80f, 100f);
+        Receive(SdlWindowEvents.Motion, 170, 820);
+        Receive(SdlWindowEvents.Up, 170, 820);
+        Receive(SdlWindowEvents.Motion, 300, 300);
+        Frame();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.InRange(Steering.wheelAngle, 170f, 190f);
+        Frame();
+        Assert.Equal(_frame.ToScreen(300, 300), new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+    }
+
+    [Fact]
     public void ASampledButtonStateThatLagsTheEventsNeitherPressesNorReleases()
     {
         Receive(SdlWindowEvents.Down, 50, 820);
