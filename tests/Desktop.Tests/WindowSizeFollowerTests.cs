@@ -100,7 +100,9 @@ public sealed class WindowSizeFollowerTests
         var window = new FakeWindow(managerFrames: 1);
         var follower = new WindowSizeFollower(window);
         Run(window, follower, fullscreen: false, frames: 3);
-        window.Real = (width, height); // no size event: found by the idle check
+        window.Real = (width, height); // no size event: found by the idle checks
+        Run(window, follower, fullscreen: false, frames: WindowSizeFollower.IdleInterval);
+        Assert.Equal((540, 960), window.BackBuffer); // once may be a size the framework is about to handle
         Run(window, follower, fullscreen: false, frames: WindowSizeFollower.IdleInterval);
         Assert.True(window.BackBuffer == (width, height), $"{name}: drawn for {window.BackBuffer}");
         Assert.Equal(0, window.Covers);
@@ -117,7 +119,7 @@ public sealed class WindowSizeFollowerTests
 
         window.Real = (540, 960); // the framework sizes the window back
         follower.Switched();
-        Run(window, follower, fullscreen: false, frames: 2);
+        Run(window, follower, fullscreen: false, frames: 3);
         Assert.Equal((540, 960), window.BackBuffer);
         Assert.Equal(1, window.Covers);
     }

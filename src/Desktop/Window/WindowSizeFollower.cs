@@ -34,6 +34,7 @@ internal sealed class WindowSizeFollower(IWindowSurface surface)
     private int _watch;
     private int _sinceSwitch = int.MaxValue;
     private bool _covered;
+    private bool _differed;
     private long _frame;
 
     /// <summary>The window went to or from fullscreen.</summary>
@@ -63,6 +64,10 @@ internal sealed class WindowSizeFollower(IWindowSurface surface)
             _watch = WatchFrames;
             return;
         }
-        if ((w, h) != surface.BackBuffer && w > 0 && h > 0) surface.DrawFor(w, h);
+        // A difference seen once may be a size whose event the framework has yet to handle (it keeps its
+        // own record of the window then); one seen at two checks in a row is the framework's to miss.
+        bool differs = (w, h) != surface.BackBuffer && w > 0 && h > 0;
+        if (differs && _differed) surface.DrawFor(w, h);
+        _differed = differs && !_differed;
     }
 }
