@@ -38,6 +38,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private RewardedVideoOverlay? _video;
     private readonly PointerEventQueue _pointerEvents = new();
     private SdlWindow? _sdl;
+    private X11Window? _x11;
+    private WindowSizeFollower? _sizeFollower;
     private FrameCompositor? _compositor;
     private WindowPlacement _placement;
     private bool _toggleFullscreen;
@@ -63,6 +65,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
             _placement = _placement with { Fullscreen = false, Width = Math.Max(MinimumWidth, w), Height = Math.Max(MinimumHeight, h) };
+        // The framework has started SDL's video by now; the screens may not be those the shape was stored on.
+        _placement = _placement.FitTo(SdlScreens.UsableAreas(), MinimumWidth, MinimumHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _placement.Width,
@@ -96,6 +100,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _sdl = new SdlWindow(Window.Handle, _pointerEvents);
         _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
         _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
+        _x11 = X11Window.Of(Window.Handle);
+        _sizeFollower = new WindowSizeFollower(new GameWindowSurface(_graphics, Window, _x11));
         if (_placement.Fullscreen) return;
         if (_placement.HasPosition) Window.Position = new Point(_placement.X, _placement.Y);
         _sdl.Show();
@@ -140,6 +146,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _sizeFollower?.Update(_graphics.IsFullScreen);
         if (!Started() || _world is null || _frameTimer is null) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         // An on-time frame is exactly one step of the rate, so the physics steps evenly.
@@ -201,9 +208,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (!_heldKeys.Add(e.Key)) return; // the system repeats a held key; one press toggles once
-        var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) _toggleFullscreen = true;
+        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState())) _toggleFullscreen = true;
         if (e.Key == Keys.F3) _frameTimer?.RequestToggle();
     }
 
@@ -221,6 +226,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         try { _graphics.ApplyChanges(); }
         finally { _resizing = false; }
         if (!on && _placement.HasPosition) Window.Position = new Point(_placement.X, _placement.Y);
+        _sizeFollower?.Switched();
         ReportScreenSize();
     }
 
@@ -245,10 +251,15 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _pacer.EndFrame();
     }
 
-    /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
+    /// <summary>
+    /// Follows the window's size, but never below the minimum (the layout is made for portrait phones).
+    /// The size reported is checked against the real one for a while (see <see cref="WindowSizeFollower"/>).
+    /// </summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (_resizing) return;
+        _sizeFollower?.SizeChanged();
+        // A fullscreen window's reported size is the screen's, whatever it is: the follower sizes for the real one.
+        if (_resizing || _graphics.IsFullScreen) return;
         _resizing = true;
         try
         {
@@ -330,6 +341,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _video?.Dispose();
             _compositor?.Dispose();
             _sdl?.Dispose();
+            _x11?.Dispose();
             _frameTimes?.Dispose();
         }
         base.Dispose(disposing);

@@ -1,20 +1,16 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Ui;
-using Engine.Logging;
 
 namespace Desktop.Window;
 
 /// <summary>
-/// What MonoGame does not offer of the SDL window it runs on: mouse button events as they come (so a
-/// click shorter than a frame is seen), the smallest window size, the window's icon and showing it
-/// early. Without the SDL library (another back end) each of these quietly does nothing.
+/// What MonoGame does not offer of the SDL window it runs on: mouse events as they come (so a click
+/// shorter than a frame is seen, and a drag moves the pointer while the button is held: MonoGame samples
+/// SDL's global mouse state, which under X11 stays where the press was until the release), the smallest
+/// window size, the window's icon and showing it early. Without the SDL library (another back end) each of these quietly does nothing.
 /// </summary>
 internal sealed class SdlWindow : IDisposable
 {
-    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WatchFn(EventFilter filter, IntPtr userData);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetMinimumSizeFn(IntPtr window, int width, int height);
@@ -24,7 +20,6 @@ internal sealed class SdlWindow : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WindowFn(IntPtr window);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void PumpEventsFn();
 
-    private readonly IntPtr _library;
     private readonly IntPtr _window;
     private readonly PointerEventQueue _queue;
     // Held here so the collector never frees the callback SDL calls.
@@ -36,15 +31,14 @@ internal sealed class SdlWindow : IDisposable
         _window = window;
         _queue = queue;
         _filter = OnEvent;
-        _library = Load();
-        if (_library == IntPtr.Zero) return;
+        if (!SdlLibrary.Loaded) return;
         var addWatch = Function<WatchFn>("SDL_AddEventWatch");
         _delWatch = Function<WatchFn>("SDL_DelEventWatch");
         addWatch?.Invoke(_filter, IntPtr.Zero);
         Listening = addWatch is not null;
     }
 
-    /// <summary>Button events are coming through the watch.</summary>
+    /// <summary>Mouse events are coming through the watch.</summary>
     public bool Listening { get; }
 
     public void SetMinimumSize(int width, int height)
@@ -86,24 +80,11 @@ internal sealed class SdlWindow : IDisposable
 
     private int OnEvent(IntPtr userData, IntPtr e)
     {
-        uint type = (uint)Marshal.ReadInt32(e, 0);
-        if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
-        int button = Marshal.ReadByte(e, 16) switch { 1 => 0, 2 => 2, 3 => 1, _ => -1 };
-        if (button >= 0) _queue.Add(button, type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+        SdlMouseEvent.Read(e, _queue);
         return 1;
     }
 
-    private T? Function<T>(string name) where T : Delegate =>
-        _library != IntPtr.Zero && NativeLibrary.TryGetExport(_library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
-
-    private static IntPtr Load()
-    {
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
-                return handle;
-        Log.Debug("The SDL library was not found; mouse clicks are read once a frame.");
-        return IntPtr.Zero;
-    }
+    private static T? Function<T>(string name) where T : Delegate => SdlLibrary.Function<T>(name);
 
     public void Dispose()
     {

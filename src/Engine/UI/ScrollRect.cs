@@ -82,7 +82,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !IsActiveAndEnabled || content is null) return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out _pointerStart);
+        // From where the finger came down: a drag that crosses the threshold in one frame (a quick flick,
+        // or several motions between two frames) keeps all of its way, so the content stays under the finger.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, out _pointerStart);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }

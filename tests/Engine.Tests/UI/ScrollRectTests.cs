@@ -31,8 +31,8 @@ public sealed class ScrollRectTests : UiTest
 
         Stroke(Centre, Centre + new Vector2(-30, 10), Centre + new Vector2(-130, 40));
 
-        // The drag begins once past the 10-pixel threshold; from there the content follows the pointer.
-        Near(-100f, content.anchoredPosition.X);
+        // The drag begins once past the 10-pixel threshold; the content then follows the pointer from where it was pressed.
+        Near(-130f, content.anchoredPosition.X);
         Assert.Equal(0f, content.anchoredPosition.Y);
         Near(-content.anchoredPosition.X / 400f, scroll.HorizontalNormalizedPosition);
     }
