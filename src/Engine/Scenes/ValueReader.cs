@@ -114,7 +114,7 @@ internal static class ValueReader
             problems.Add($"{where}: {Shown(json)} is not a finite {Describe(type)}");
             return null;
         }
-        return new ConstPlan(single ? (float)value : value);
+        return new ConstPlan(single ? (object)(float)value : value);
     }
 
     private static bool TryFinite(JsonElement json, bool single, out double value) =>
