@@ -9,7 +9,8 @@ namespace PlayChild;
 /// "PlayChild play DATA_DIR [--hold-after-win]": the game proper on the data folder, headless, playing
 /// on from the stored progress until killed. Prints "STARTED", "WON n" at each win (once it is stored)
 /// and "NEXT n" when a level end is left for level n. With --hold-after-win it stops dead after the
-/// first win, waiting to be killed. "PlayChild kill-loop DATA_DIR KILLS [SEED]" runs the kill loop.
+/// first win, waiting to be killed. "PlayChild kill-loop DATA_DIR KILLS [SEED]" runs the kill loop;
+/// "PlayChild purchase ..." makes one grant and its payment (see <see cref="Purchase"/>).
 /// </summary>
 internal static class Program
 {
@@ -25,8 +26,10 @@ internal static class Program
             case ["kill-loop", var dataDir, var kills, .. var rest]:
                 return KillLoop.RunFromCommandLine(dataDir, int.Parse(kills, System.Globalization.CultureInfo.InvariantCulture),
                     rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : Environment.TickCount);
+            case ["purchase", var db, var what, var stop]:
+                return Purchase.Run(db, what, int.Parse(stop, System.Globalization.CultureInfo.InvariantCulture));
             default:
-                Console.Error.WriteLine("usage: PlayChild play DATA_DIR [--hold-after-win] | PlayChild kill-loop DATA_DIR KILLS [SEED]");
+                Console.Error.WriteLine("usage: PlayChild play DATA_DIR [--hold-after-win] | PlayChild kill-loop DATA_DIR KILLS [SEED] | PlayChild purchase DB WHAT STOP");
                 return 2;
         }
     }

@@ -44,6 +44,9 @@ public sealed class AssetDatabase
         finally { _loading.Remove(path); }
     }
 
+    /// <summary>The assets of type <typeparamref name="T"/> loaded so far.</summary>
+    public IEnumerable<T> Loaded<T>() where T : Asset => _cache.Values.OfType<T>();
+
     public bool TryLoad<T>(string path, out T? asset, out IReadOnlyList<string> problems) where T : Asset
     {
         try

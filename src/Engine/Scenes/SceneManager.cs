@@ -36,6 +36,11 @@ public sealed class SceneManager
 
     internal Scene ActiveSceneOrPersistent => ActiveScene ?? Persistent;
 
+    private readonly List<ISceneRule> _rules = new();
+
+    /// <summary>Adds a check of the program's own for the scenes it applies to (loads and <see cref="Check"/>).</summary>
+    public void AddRule(ISceneRule rule) => _rules.Add(rule);
+
     /// <summary>Asks for a scene; false (with the problems logged) when it is missing or broken.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -56,7 +61,7 @@ public sealed class SceneManager
     private SceneBuildPlan? Compile(string name)
     {
         long started = Stopwatch.GetTimestamp();
-        var plan = _world.SceneBuilder.Compile(name, out var problems);
+        var plan = CompileChecked(name, out var problems);
         if (plan is null)
         {
             foreach (var p in problems) Log.Error(p);
@@ -69,8 +74,22 @@ public sealed class SceneManager
     /// <summary>Every problem that would refuse the scene's load, without loading it (content checks).</summary>
     public IReadOnlyList<string> Check(string name)
     {
-        _world.SceneBuilder.Compile(name, out var problems);
+        CompileChecked(name, out var problems);
         return problems;
+    }
+
+    private SceneBuildPlan? CompileChecked(string name, out List<string> problems)
+    {
+        var plan = _world.SceneBuilder.Compile(name, out problems);
+        if (plan is null || _rules.Count == 0) return plan;
+        SceneOutline? outline = null;
+        foreach (var rule in _rules)
+        {
+            if (!rule.AppliesTo(name)) continue;
+            outline ??= SceneOutline.Of(plan);
+            rule.Check(_world.Content.DescribeScene(name), outline, problems);
+        }
+        return problems.Count > 0 ? null : plan;
     }
 
     public void MarkPersistent(GameObject target)

@@ -63,8 +63,8 @@ internal static class ValueReader
         }
         if (type == typeof(int)) return Number(json, type, where, problems, e => e.GetInt32());
         if (type == typeof(long)) return Number(json, type, where, problems, e => e.GetInt64());
-        if (type == typeof(float)) return Number(json, type, where, problems, e => (float)e.GetDouble());
-        if (type == typeof(double)) return Number(json, type, where, problems, e => e.GetDouble());
+        if (type == typeof(float)) return Finite(json, type, where, problems, single: true);
+        if (type == typeof(double)) return Finite(json, type, where, problems, single: false);
         if (type.IsEnum) return ReadEnum(json, type, where, problems);
         if (type == typeof(Vector2)) return Floats(json, type, where, problems, 2, 2, f => new Vector2(f[0], f[1]));
         if (type == typeof(Vector3)) return Floats(json, type, where, problems, 3, 3, f => new Vector3(f[0], f[1], f[2]));
@@ -105,6 +105,21 @@ internal static class ValueReader
         catch (FormatException) { problems.Add($"{where}: {json.GetRawText()} is not a {Describe(type)}"); return null; }
     }
 
+    // A number too large for its field (1e999, or 1e39 for a float) would reach the game as infinity.
+    private static ValuePlan? Finite(JsonElement json, Type type, ValuePlace where, List<string> problems, bool single)
+    {
+        if (json.ValueKind != JsonValueKind.Number) return Wrong(json, type, where, problems);
+        if (!TryFinite(json, single, out double value))
+        {
+            problems.Add($"{where}: {Shown(json)} is not a finite {Describe(type)}");
+            return null;
+        }
+        return new ConstPlan(single ? (object)(float)value : value);
+    }
+
+    private static bool TryFinite(JsonElement json, bool single, out double value) =>
+        json.TryGetDouble(out value) && double.IsFinite(value) && (!single || float.IsFinite((float)value));
+
     private static ValuePlan? Floats(JsonElement json, Type type, ValuePlace where, List<string> problems, int min, int max, Func<float[], object> make)
     {
         if (json.ValueKind != JsonValueKind.Array) return Wrong(json, type, where, problems);
@@ -119,7 +134,8 @@ internal static class ValueReader
         foreach (var e in json.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Number) { problems.Add($"{where}: a {Describe(type)} holds numbers only"); return null; }
-            f[i++] = (float)e.GetDouble();
+            if (!TryFinite(e, single: true, out double value)) { problems.Add($"{where}: a {Describe(type)} holds finite numbers only, not {Shown(e)}"); return null; }
+            f[i++] = (float)value;
         }
         return new ConstPlan(make(f));
     }
@@ -318,10 +334,14 @@ internal static class ValueReader
 
     private static ValuePlan? Wrong(JsonElement json, Type type, ValuePlace where, List<string> problems)
     {
-        var text = json.GetRawText();
-        if (text.Length > 40) text = text[..40] + "…";
-        problems.Add($"{where}: {text} is not a {Describe(type)}");
+        problems.Add($"{where}: {Shown(json)} is not a {Describe(type)}");
         return null;
+    }
+
+    private static string Shown(JsonElement json)
+    {
+        var text = json.GetRawText();
+        return text.Length > 40 ? text[..40] + "…" : text;
     }
 
     public static string Describe(Type t)

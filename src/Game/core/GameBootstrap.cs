@@ -17,6 +17,7 @@ public static class GameBootstrap
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
         StoredKeys.Use();
         var world = new World(content);
+        world.Scenes.AddRule(new LevelSceneRule(world.Assets));
         if (world.Assets.TryLoad<TagsAndLayers>(LayersAsset, out var layers, out var problems)) Layers.Use(layers!);
         else foreach (var p in problems) Log.Error(p);
         Languages.GameLanguage.Apply(content);

@@ -93,12 +93,15 @@ public sealed class GameController : Singleton<GameController>
         GameServices.Haptics.PlayPreset(HapticPreset.LightImpact, controllerRumble: true);
     }
 
+    /// <summary>A collision's pulse of its own intensity and sharpness (each kept to 0..1), so the haptic groups' tuning is felt.</summary>
     public void TransientHaptic(float intensity, float sharpness, bool rumble = false, Component? host = null, int controller = -1)
     {
         if (Prefs.GetInt(PrefKeys.Vibration) != 0) return;
         Log.Debug("Intensity: " + intensity.ToString(CultureInfo.InvariantCulture) + " Sharpness: " + sharpness.ToString(CultureInfo.InvariantCulture));
-        GameServices.Haptics.PlayPreset(HapticPreset.LightImpact, controllerRumble: false);
+        GameServices.Haptics.PlayTransient(UnitRange(intensity), UnitRange(sharpness), controllerRumble: false);
     }
+
+    private static float UnitRange(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     public void UpdatePlayerSkin()
     {

@@ -63,7 +63,7 @@ public static class StoredKeys
         StoredKeyRule.Int(RewardKeys.VideoRemainedPrefix, int.MinValue, MaxVideosRemained, fallback: 0, clamps: true).ForNumberedKeys(),
         // Consent: a damaged answer asks again, and a damaged switch reads off, the privacy-safe forms.
         StoredKeyRule.Int(ConsentKeys.IsGDPRApplicable, 0, 1, fallback: 1),
-        StoredKeyRule.Int(ConsentKeys.IsGDPRVerified, 1, 1, fallback: 1),
+        StoredKeyRule.ReportedByReader(ConsentKeys.IsGDPRVerified, PreferenceKind.Int),
         StoredKeyRule.Int(ConsentKeys.IsPersonalizedContentallowed, 1, 1, fallback: 1),
         StoredKeyRule.Int(ConsentKeys.HasConsentTaken, 0, 1, fallback: 0),
         StoredKeyRule.Int(ConsentKeys.ToggleAds, 0, 1, fallback: 1),

@@ -68,12 +68,20 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     }
 
     /// <summary>Takes the amount if the balance covers it; false and no change otherwise.</summary>
-    public bool DeductCoins(int coinAmount)
+    public bool DeductCoins(int coinAmount) => Spend(coinAmount, new PreferenceBatch());
+
+    /// <summary>
+    /// Takes the price if the balance covers it and stores the new balance in one write with
+    /// <paramref name="bought"/> (what the coins paid for); false, and nothing written, otherwise.
+    /// </summary>
+    public bool Spend(int price, PreferenceBatch bought)
     {
+        if (!hasInitialised) Initialise();
         // A negative price would pay the player instead.
-        if (coinAmount < 0 || currentBalance < coinAmount) return false;
-        currentBalance -= coinAmount;
-        SaveCurrencyBalance();
+        if (price < 0 || currentBalance < price) return false;
+        int left = currentBalance - price;
+        Prefs.Write(bought.SetInt(EconomyKeys.Coin, left));
+        currentBalance = left;
         Raise(currentBalance);
         return true;
     }

@@ -1,35 +1,52 @@
 using Engine.Persistence;
 using Game.Core;
+using Game.Economy;
 
 namespace Game.Skins;
 
 /// <summary>
-/// The stored unlock state and selection. Granting writes the unlock key, then "SkinType", then
-/// "SkinId"; nothing ever writes an unlock key back to locked.
+/// The stored unlock state and selection. A grant stores the unlock key, "SkinType" and "SkinId" in one
+/// write together with whatever paid for it (coins, a chest key, a video count), so a process ended at any
+/// moment leaves either the skin and its payment or neither; nothing ever writes an unlock key back to locked.
 /// </summary>
 public static class SkinOwnership
 {
     public static bool IsUnlocked(SkinType type, int index) => Prefs.GetInt(SkinKeys.UnlockKey(type, index)) == 1;
 
-    public static void Grant(SkinType type, int index)
+    /// <summary>
+    /// Unlocks and selects the skin, and stores <paramref name="payment"/> in the same write; a gift skin's
+    /// offer steps its cursor back in it too (<see cref="SteppingCursorBack"/>).
+    /// </summary>
+    public static void Grant(SkinType type, int index, PreferenceBatch? payment = null, bool stepCursorBack = false)
     {
-        Prefs.SetInt(SkinKeys.UnlockKey(type, index), 1);
-        Select(type, index);
+        var batch = Granting(payment ?? new PreferenceBatch(), type, index);
+        if (stepCursorBack) SteppingCursorBack(batch, type);
+        Prefs.Write(batch);
     }
 
-    public static void Select(SkinType type, int index)
-    {
-        Prefs.SetString(PrefKeys.SkinType, SkinKeys.KeyName(type));
-        Prefs.SetInt(PrefKeys.SkinId, index);
-    }
+    /// <summary>
+    /// Unlocks and selects the skin for <paramref name="price"/> coins: the balance check, the deduction and
+    /// the grant are one write. False, and nothing changed, when the balance cannot pay.
+    /// </summary>
+    public static bool Buy(SkinType type, int index, int price) =>
+        CurrencyManager.Instance.Spend(price, Granting(new PreferenceBatch(), type, index));
+
+    /// <summary>The grant's changes, added to <paramref name="batch"/>.</summary>
+    public static PreferenceBatch Granting(PreferenceBatch batch, SkinType type, int index) =>
+        Selecting(batch.SetInt(SkinKeys.UnlockKey(type, index), 1), type, index);
+
+    public static void Select(SkinType type, int index) => Prefs.Write(Selecting(new PreferenceBatch(), type, index));
+
+    private static PreferenceBatch Selecting(PreferenceBatch batch, SkinType type, int index) =>
+        batch.SetString(PrefKeys.SkinType, SkinKeys.KeyName(type)).SetInt(PrefKeys.SkinId, index);
 
     /// <summary>
     /// After the offered gift skin was granted: one step back, so the next offer lands on the same
     /// place of the now shorter list of locked skins (an absent cursor counts as 0).
     /// </summary>
-    public static void StepCursorBack(SkinType type)
+    private static void SteppingCursorBack(PreferenceBatch batch, SkinType type)
     {
         string? key = SkinKeys.CursorKey(type);
-        if (key is not null) Prefs.SetInt(key, Prefs.GetInt(key) - 1);
+        if (key is not null) batch.SetInt(key, Prefs.GetInt(key) - 1);
     }
 }

@@ -9,14 +9,18 @@ public sealed class SkinUnlockPanel : Component
     public GameObject? panelBg;
     public GameObject? skinBg;
 
-    public void UnlockSkin(SkinType skinType, int skinID)
+    /// <summary>Grants the skin with <paramref name="payment"/> (the spent chest key) in one write.</summary>
+    public void UnlockSkin(SkinType skinType, int skinID, Engine.Persistence.PreferenceBatch? payment = null)
     {
         if (SkinSelector != null) SkinSelector.DisableAllChar();
         // VIP skins are owned from the start: nothing to grant, nothing shown.
-        if (skinType == SkinType.VipSkin) return;
+        if (skinType == SkinType.VipSkin)
+        {
+            if (payment is not null) Engine.Persistence.Prefs.Write(payment);
+            return;
+        }
         if (SkinSelector != null) SkinSelector.ActivateSkin(skinID, SkinKeys.KeyName(skinType));
-        SkinOwnership.Grant(skinType, skinID);
-        if (skinType == SkinType.ChestboxSkin) SkinOwnership.StepCursorBack(SkinType.ChestboxSkin);
+        SkinOwnership.Grant(skinType, skinID, payment, stepCursorBack: skinType == SkinType.ChestboxSkin);
     }
 
     public void OpenPanel() => GameObject.SetActive(true);

@@ -22,6 +22,12 @@ public sealed class BrokenSceneTests : WorldTest
     [InlineData("""{ "type": "Everything", "fields": { "flag": 1 } }""", ".flag", "is not a true/false")]
     [InlineData("""{ "type": "Everything", "fields": { "text": 7 } }""", ".text", "is not a string")]
     [InlineData("""{ "type": "Everything", "fields": { "point": [1, 2] } }""", ".point", "needs 3 numbers")]
+    [InlineData("""{ "type": "Everything", "fields": { "real": 1e999 } }""", ".real", "1e999 is not a finite number")]
+    [InlineData("""{ "type": "Everything", "fields": { "real": -1e39 } }""", ".real", "-1e39 is not a finite number")] // beyond a float
+    [InlineData("""{ "type": "Everything", "fields": { "point": [0, 1e999, 0] } }""", ".point", "finite numbers only, not 1e999")]
+    [InlineData("""{ "type": "Everything", "fields": { "turn": [0, 0, 4e38] } }""", ".turn", "finite numbers only")]
+    [InlineData("""{ "type": "Everything", "fields": { "rgb": [1, 1e400, 0] } }""", ".rgb", "finite numbers only")]
+    [InlineData("""{ "type": "Everything", "fields": { "leg": { "length": 1e999 } } }""", ".leg.length", "is not a finite number")]
     [InlineData("""{ "type": "Everything", "fields": { "hex": "red" } }""", ".hex", "is not a colour")]
     [InlineData("""{ "type": "Everything", "fields": { "numbers": [1, "x"] } }""", ".numbers[1]", "is not a whole number")]
     [InlineData("""{ "type": "Everything", "fields": { "mood": "Happy" } }""", ".mood", "'Happy' is not a Mood")]
@@ -54,6 +60,9 @@ public sealed class BrokenSceneTests : WorldTest
     [InlineData("""{ "name": "broken", "active": "yes" }""", ".active: must be true or false")]
     [InlineData("""{ "name": "broken", "layer": "Nowhere" }""", ".layer: unknown layer")]
     [InlineData("""{ "name": "broken", "position": [0, "up", 0] }""", ".position")]
+    [InlineData("""{ "name": "broken", "position": [0, 1e999, 0] }""", ".position: a Vector3 holds finite numbers only")]
+    [InlineData("""{ "name": "broken", "scale": [1e39, 1, 1] }""", ".scale: a Vector3 holds finite numbers only")]
+    [InlineData("""{ "name": "broken", "rotation": [0, -1e999, 0] }""", ".rotation: a Quaternion holds finite numbers only")]
     [InlineData("""{ "name": "broken", "template": "ghost" }""", "template 'ghost' cannot be used")]
     public void A_broken_object_entry_is_reported_with_its_object(string entry, string problem)
     {

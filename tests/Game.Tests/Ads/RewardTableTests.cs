@@ -68,18 +68,28 @@ public sealed class RewardTableTests
     }
 
     [Theory]
-    [InlineData("SecondChance", 1, "SecondChanceTaken")]
-    [InlineData("GiveMoney3X", 2, "GiveMoney3X")]
-    [InlineData("GiveMoney100Garage", 2, "GiveMoney100Garage")]
-    public void A_repeated_reward_notification_pays_again_unless_the_row_rewrote_the_key(string key, int payments, string keyAfter)
+    [InlineData("SecondChance", "SecondChanceTaken", 0)]
+    [InlineData("GiveMoney3X", "GiveMoney3X", 0)]
+    [InlineData("GiveMoney100Garage", "GiveMoney100Garage", 100)]
+    [InlineData("CharReward", "CharReward", 0)]
+    public void A_repeated_reward_notification_pays_once_per_shown_video(string key, string keyAfter, int coinsPerVideo)
     {
         using var w = new AdsWorld().WithScreens().Started();
+        Prefs.SetInt("VideoRemained0", 3);
         w.Watch(key);
 
         w.Network.Notifications.PostReward(AdsWorld.Unit, new("coins", 1));
         w.Host.RunFrame();
 
-        Assert.Equal(payments, w.Screens.Calls.Count);
+        Assert.Single(w.Screens.Calls);
+        Assert.Equal(coinsPerVideo, w.Coins);
         Assert.Equal(keyAfter, w.Ads.RewardType);
+        if (key == RewardKeys.CharReward) Assert.Equal(2, Prefs.GetInt("VideoRemained0"));
+
+        w.Host.RunSeconds(0.2f);
+        w.Ads.RewardType = key;
+        w.Watch(key); // the next video pays again
+        Assert.Equal(2, w.Screens.Calls.Count);
+        Assert.Equal(2 * coinsPerVideo, w.Coins);
     }
 }

@@ -62,6 +62,27 @@ public sealed class KeyTests : IDisposable
         Assert.Null(_world!.Find("Key"));
     }
 
+    [Theory]
+    [InlineData("Player", 1)]   // taken once, however often the ball passes through it again
+    [InlineData("Untagged", 1)] // knocked away: the ball catching it on its way still takes it, once
+    public void AKeyFlyingOffCountsOnceAndFliesOffOnce(string firstTag, int after)
+    {
+        Prefs.SetInt(EconomyKeys.ChestKeys, 0);
+        var key = Play("KeyAlways", firstTag, 1.2f)!;
+        var ball = _world!.Find("Faller")!;
+        ball.Tag = "Player";
+        var collider = ball.GetComponent<SphereCollider>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            ((Component)key.GetComponent<Key>()!).OnTriggerEnter(collider);
+            _host!.RunSeconds(0.1f);
+        }
+
+        Assert.Equal(after, Prefs.GetInt(EconomyKeys.ChestKeys));
+        _host!.RunSeconds(2.3f); // the fly-off takes three seconds from the first touch (at about 0.6 s), not restarted by the others
+        Assert.Null(_world.Find("Key"));
+    }
+
     [Fact]
     public void AnotherBodyKnocksTheKeyAwayWithoutAKey()
     {

@@ -214,4 +214,54 @@ public sealed class ConsentTests : IDisposable
         Assert.Null(Stored(ConsentKeys.HasConsentTaken));
         Assert.Equal([true], c.Outcomes);
     }
+    public enum Damage { Text, Float, Two, Zero, Negative, Huge }
+
+    private static PreferenceBatch Damaged(Damage damage) => damage switch
+    {
+        Damage.Text => new PreferenceBatch().SetString(ConsentKeys.IsGDPRVerified, "1"),
+        Damage.Float => new PreferenceBatch().SetFloat(ConsentKeys.IsGDPRVerified, 1f),
+        Damage.Two => new PreferenceBatch().SetInt(ConsentKeys.IsGDPRVerified, 2),
+        Damage.Zero => new PreferenceBatch().SetInt(ConsentKeys.IsGDPRVerified, 0),
+        Damage.Negative => new PreferenceBatch().SetInt(ConsentKeys.IsGDPRVerified, -1),
+        _ => new PreferenceBatch().SetString(ConsentKeys.IsGDPRVerified, new string('9', 400)),
+    };
+
+    [Theory]
+    [InlineData(Damage.Text, false)]
+    [InlineData(Damage.Float, false)]
+    [InlineData(Damage.Two, false)]
+    [InlineData(Damage.Zero, true)]
+    [InlineData(Damage.Negative, true)]
+    [InlineData(Damage.Huge, true)]
+    public void ADamagedAnswerUnderTheRulesIsNoAnswerTheWindowAsksAgainAndNothingIsRecordedMeanwhile(Damage damage, bool answeredBefore)
+    {
+        var c = Make(ConsentDialogState.Applies);
+        var batch = Damaged(damage).SetInt(ConsentKeys.IsGDPRApplicable, 1);
+        if (answeredBefore) batch.SetInt(ConsentKeys.HasConsentTaken, 1);
+        Prefs.Write(batch);
+        c.Start();
+
+        Assert.Equal(["First"], c.Shown);
+        Assert.Empty(c.Outcomes);
+        Assert.False(c.Network.HasUserConsent);
+        Assert.False(Game.Services.Analytics.SDKManager.Instance.hasAnalyticsInitialized);
+
+        c.Tap("First/Card/Accept");
+
+        Assert.Equal([true], c.Outcomes);
+        Assert.Equal(StoredConsentAnswer.State.Given, StoredConsentAnswer.Read());
+        Assert.True(Game.Services.Analytics.SDKManager.Instance.hasAnalyticsInitialized);
+    }
+
+    [Fact]
+    public void OutsideTheRulesADamagedAnswerIsReplacedByTheConsentTheRulesLeave()
+    {
+        var c = Make(ConsentDialogState.DoesNotApply);
+        Prefs.Write(Damaged(Damage.Text));
+        c.Start();
+
+        Assert.Equal([true], c.Outcomes);
+        Assert.Equal((0, 1, 1, 1), StoredState());
+        Assert.Empty(c.Shown);
+    }
 }

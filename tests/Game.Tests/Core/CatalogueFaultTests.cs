@@ -26,7 +26,7 @@ public sealed class CatalogueFaultTests : IDisposable
     [Fact]
     public void TheCheckNamesAMissingSceneAndABrokenSceneWithItsFileObjectAndField()
     {
-        var content = new MemoryContent().WithScenes(["A", "C"]).AddScene("B", BrokenScene)
+        var content = new MemoryContent().WithLevels(["A", "C"]).AddScene("B", BrokenScene)
             .WithCatalogue("catalogues/Dim", ["A", "Gone", "B", "C"]);
 
         var messages = CatalogueCheck.Run(GameBootstrap.CreateWorld(content), "catalogues/Dim", out var summary);
@@ -44,7 +44,7 @@ public sealed class CatalogueFaultTests : IDisposable
     [InlineData("""{"type": "CustomSceneManager", "fields": {"scene": "A"}}""", 1)]                                        // wrong shape
     public void TheCheckPassesOnlyASoundCatalogue(string catalogue, int messages)
     {
-        var content = new MemoryContent().WithScenes(["A", "B"]).AddAsset("catalogues/Dim", catalogue);
+        var content = new MemoryContent().WithLevels(["A", "B"]).AddAsset("catalogues/Dim", catalogue);
 
         Assert.Equal(messages, CatalogueCheck.Run(GameBootstrap.CreateWorld(content), "catalogues/Dim", out _).Count);
     }

@@ -100,6 +100,22 @@ internal static class TestContent
 
     public static string[] LevelNames(int count) => Enumerable.Range(0, count).Select(LevelName).ToArray();
 
+    /// <summary>The least a level is played with: the ball, a finish and the start.</summary>
+    public const string PlayableLevel = """
+        {"objects":[
+          {"name":"Ball","components":[{"type":"Rigidbody"},{"type":"SphereCollider"},{"type":"Player"}]},
+          {"name":"Start","components":[{"type":"BoxCollider"}]},
+          {"name":"Finish","position":[0,0,10],"components":[{"type":"BoxCollider","fields":{"isTrigger":true}},{"type":"Finish"}]}
+        ]}
+        """;
+
+    /// <summary>Adds playable levels of those names (see <see cref="PlayableLevel"/>).</summary>
+    public static MemoryContent WithLevels(this MemoryContent content, IEnumerable<string> names)
+    {
+        foreach (var name in names) content.AddScene(name, PlayableLevel);
+        return content;
+    }
+
     /// <summary>Adds empty scenes of those names, so references to them resolve.</summary>
     public static MemoryContent WithScenes(this MemoryContent content, IEnumerable<string> names)
     {

@@ -165,7 +165,7 @@ public sealed class GameControllerTests : IDisposable
     [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(-1, false)]
-    public void HapticsPlayTheLightImpactOnlyWhenVibrationIsOn(int? vibration, bool plays)
+    public void HapticsPlayOnlyWhenVibrationIsOnAndACollisionPlaysItsOwnPulse(int? vibration, bool plays)
     {
         if (vibration is int v) Prefs.SetInt(PrefKeys.Vibration, v);
         var controller = Wake();
@@ -174,11 +174,23 @@ public sealed class GameControllerTests : IDisposable
         controller.TransientHaptic(0.5f, 0.25f, rumble: true, host: controller, controller: 2);
 
         var expected = plays
-            ? new[] { new RecordingHaptics.Request(HapticPreset.LightImpact, 0f, 0f, true), new RecordingHaptics.Request(HapticPreset.LightImpact, 0f, 0f, false) }
+            ? new[] { new RecordingHaptics.Request(HapticPreset.LightImpact, 0f, 0f, true), new RecordingHaptics.Request(null, 0.5f, 0.25f, false) }
             : [];
         Assert.Equal(expected, _env.Haptics.Requests);
         Assert.Equal(plays ? new[] { "Intensity: 0.5 Sharpness: 0.25" } : [], _env.Logged.Entries.Select(e => e.Message));
         Assert.All(_env.Logged.Entries, e => Assert.Equal(LogLevel.Debug, e.Level));
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0.6f, 0.9f, 0.6f)]
+    [InlineData(0.1f, 1f, 0.1f, 1f)]
+    [InlineData(1.7f, -0.3f, 1f, 0f)]
+    [InlineData(float.NaN, float.PositiveInfinity, 0f, 0f)]
+    public void ACollisionPulseCarriesItsIntensityAndSharpnessWithinTheirRange(float intensity, float sharpness, float played, float playedSharpness)
+    {
+        Wake().TransientHaptic(intensity, sharpness);
+
+        Assert.Equal([new RecordingHaptics.Request(null, played, playedSharpness, false)], _env.Haptics.Requests);
     }
 
     [Fact]

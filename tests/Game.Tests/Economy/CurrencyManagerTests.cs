@@ -52,6 +52,25 @@ public sealed class CurrencyManagerTests : IDisposable
         Assert.Equal(paid ? new[] { expected } : [], _w.Updates);
     }
 
+    [Theory]
+    [InlineData(400, 250, true, 150)]
+    [InlineData(250, 250, true, 0)]
+    [InlineData(249, 250, false, 249)]
+    [InlineData(100, -250, false, 100)]
+    public void ASkinBoughtWithCoinsIsGrantedOnlyWithItsPaymentAndAShortBalanceChangesNothing(int stored, int price, bool bought, int balance)
+    {
+        Prefs.Write(new PreferenceBatch().SetInt(EconomyKeys.Coin, stored)
+            .SetString(Game.Core.PrefKeys.SkinType, "CoinSkin").SetInt(Game.Core.PrefKeys.SkinId, 0));
+        _w.Start();
+
+        Assert.Equal(bought, Game.Skins.SkinOwnership.Buy(Game.Skins.SkinType.CoinSkin, 7, price));
+
+        Assert.Equal((balance, balance), (_w.Manager.GetCurrentBalance(), Prefs.GetInt(EconomyKeys.Coin)));
+        Assert.Equal(bought, Game.Skins.SkinOwnership.IsUnlocked(Game.Skins.SkinType.CoinSkin, 7));
+        Assert.Equal(bought ? 7 : 0, Prefs.GetInt(Game.Core.PrefKeys.SkinId));
+        Assert.Equal(bought ? new[] { balance } : [], _w.Updates);
+    }
+
     [Fact]
     public void APendingLevelRewardIsStoredCompactlyAndPaidOnceOnTheNextStart()
     {

@@ -123,7 +123,8 @@ public sealed class GarageTests
         var garage = g.Open();
         Assert.Equal("x3", g.Button(VideoPage, 1).remainingVideoText!.text);
 
-        Prefs.SetInt(SubGarageControl.VideoRemainedKey(4), -1); // a reward counted past zero
+        Prefs.SetInt(SubGarageControl.VideoRemainedKey(4), 0); // the next video counts past zero
+        Assert.True(VideoSkinCount.Watched(4));
         garage.GiveCharReward(4);
         Assert.True(SkinOwnership.IsUnlocked(SkinType.VideoSkin, 4));
     }

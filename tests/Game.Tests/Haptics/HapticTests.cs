@@ -60,7 +60,7 @@ public sealed class HapticTests
 
         // An unnamed group plays the "Default" entry through the game controller.
         Assert.Equal("Default", trigger.group);
-        Assert.All(w.Haptics.Requests, r => Assert.Equal(new RecordingHaptics.Request(HapticPreset.LightImpact, 0f, 0f, false), r));
+        Assert.All(w.Haptics.Requests, r => Assert.Equal(new RecordingHaptics.Request(null, 0.1f, 0.2f, false), r)); // the group's own pulse
         Assert.Equal(afterSecondLanding, w.Logged.Count(m => m == "Haptic from: Default"));
         Assert.Equal(afterSecondLanding, w.Logged.Count(m => m == "Intensity: 0.1 Sharpness: 0.2"));
     }

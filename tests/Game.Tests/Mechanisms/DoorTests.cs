@@ -23,7 +23,7 @@ public class DoorTests
         """;
 
     [Fact]
-    public void TheBallEnteringRidesTheDoorUpAndLeavingOnlyReArmsTheEntry()
+    public void TheBallEnteringRidesTheDoorUpAndLeavingReArmsTheEntryAndLetsTheBallGo()
     {
         using var w = new MechanismWorld(Course);
         w.Host.RunSeconds(0.5f);
@@ -52,12 +52,18 @@ public class DoorTests
         Assert.True(entry.ActiveSelf);
         Assert.False(exit.ActiveSelf);
         Assert.Contains("DoorDown", w.Logged);
-        Assert.True(constraint.constraintActive); // the ball is not let go
+        // Let go as it was caught: no source of the ride left, the constraint off, the body dynamic again.
+        Assert.False(constraint.constraintActive);
+        Assert.Equal(0, constraint.SourceCount);
+        Assert.False(ball.GetComponent<Rigidbody>()!.IsKinematic);
 
-        door.EntryTrigger(ball); // a second ride: a second source, a second rise from where the door is
-        Assert.Equal(2, constraint.SourceCount);
+        door.EntryTrigger(ball); // a second ride: one source again, a second rise from where the door is
+        Assert.Equal(1, constraint.SourceCount);
         w.Host.RunSeconds(10f);
         Assert.InRange(door.Transform.LocalPosition.Y - doorFrom, rose + 0.3f, 2 * DoorSlide.RiseDistance);
+        Assert.Equal(door.Transform.Position.Y + 0.5f, constraint.GetSource(0).sourceTransform!.Position.Y, 0.001f);
+        door.EntryTrigger(ball); // entered again without leaving: the earlier ride ends first
+        Assert.Equal(1, constraint.SourceCount);
     }
 
     [Fact]

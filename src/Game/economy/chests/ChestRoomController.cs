@@ -131,11 +131,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         currentKeyCount--;
         // The spent key is stored with what the chest paid, so no kill in between pays a chest twice.
         var spent = new PreferenceBatch().SetInt(EconomyKeys.ChestKeys, currentKeyCount);
-        if (reward < 0)
-        {
-            PaySkin(chestBox);
-            Prefs.Write(spent);
-        }
+        if (reward < 0) PaySkin(chestBox, spent);
         else if (chest != null) PayCoins(chest, spent);
         else Prefs.Write(spent);
         Invoke(StoreKeys, 0.2f * Time.TimeScale);
@@ -156,14 +152,15 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         UpdateKeyHolder();
     }
 
-    private void PaySkin(GameObject chestBox)
+    private void PaySkin(GameObject chestBox, PreferenceBatch spent)
     {
         int won = skinId;
         if (skinUnlockPanel != null)
         {
-            skinUnlockPanel.UnlockSkin(SkinType.ChestboxSkin, won);
+            skinUnlockPanel.UnlockSkin(SkinType.ChestboxSkin, won, spent);
             skinUnlockPanel.OpenPanel();
         }
+        else Prefs.Write(spent);
         Tweens.Sequence()
             .AppendInterval(0.52f)
             .AppendInterval(1f)

@@ -11,7 +11,8 @@ namespace Game.Economy.Chests;
 
 /// <summary>
 /// A chest key placed in a level. It shows itself only on the levels the loader picks (or when
-/// forced); the ball collecting it adds one key, never more than three.
+/// forced); the ball collecting it adds one key, never more than three, and only once: a key flying
+/// off counts no second time when the ball re-enters it, nor starts its fly-off again.
 /// </summary>
 public sealed class Key : Component
 {
@@ -20,6 +21,9 @@ public sealed class Key : Component
     public MeshRenderer? meshRenderer;
     public BoxCollider? boxCollider;
     public bool keyForceAppearance;
+
+    private bool _collected;
+    private bool _flyingOff;
 
     protected override void Start()
     {
@@ -43,8 +47,9 @@ public sealed class Key : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag("Player") && !_collected)
         {
+            _collected = true;
             int k = Prefs.GetInt(EconomyKeys.ChestKeys);
             Log.Debug("Keys" + k);
             if (k < MaxKeys) Prefs.SetInt(EconomyKeys.ChestKeys, k + 1);
@@ -55,6 +60,8 @@ public sealed class Key : Component
 
     private void FlyOff()
     {
+        if (_flyingOff) return;
+        _flyingOff = true;
         Transform.DOKill();
         Transform.DORotate(new Vector3(0f, 360f, 0f), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         Transform.DOMoveY(Transform.Position.Y + 3f, 2.5f).SetLoops(-1, LoopType.Yoyo);

@@ -142,8 +142,7 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
         if (skinType != SkinType.VipSkin)
         {
             if (SkinSelector != null) SkinSelector.ActivateSkin(skinID, SkinKeys.KeyName(skinType));
-            SkinOwnership.Grant(skinType, skinID);
-            if (skinType == SkinType.ProgressSkin) SkinOwnership.StepCursorBack(SkinType.ProgressSkin);
+            SkinOwnership.Grant(skinType, skinID, stepCursorBack: skinType == SkinType.ProgressSkin);
         }
         GameController.Instance.UpdatePlayerSkin();
     }

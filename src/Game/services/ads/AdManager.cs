@@ -26,6 +26,8 @@ public sealed class AdManager : Singleton<AdManager>
     public bool rewardConfirm;
     public int rewardedRetryAttemt;
 
+    // Set when a video is shown, cleared by its first reward: a network that repeats the notification pays once.
+    private bool _rewardOwed;
     private IAdNetwork? _bound;
     private IAdNetwork? _initializedSource;
 
@@ -124,6 +126,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         if (!IsRewardedAvailable()) return;
         rewardConfirm = false;
+        _rewardOwed = true;
         Network.ShowRewardedAd(AdUnit);
     }
 
@@ -159,6 +162,12 @@ public sealed class AdManager : Singleton<AdManager>
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
         GameFreeze.RestoreTime();
+        if (!_rewardOwed)
+        {
+            Log.Warning($"Rewarded video \"{RewardType}\": a reward notification for a video already paid (or never shown) pays nothing.");
+            return;
+        }
+        _rewardOwed = false;
         rewardConfirm = true;
         ProcessWatchVideoRewards();
     }

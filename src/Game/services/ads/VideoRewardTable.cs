@@ -31,8 +31,7 @@ internal static class VideoRewardTable
                 Missing(VideoRewardReceivers.ChestRoom, "chest room", key)?.OnKeyAchivedWithWatchVideo();
                 break;
             case RewardKeys.CharReward:
-                string remained = RewardKeys.VideoRemainedPrefix + manager.CharId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                Prefs.SetInt(remained, Prefs.GetInt(remained) - 1);
+                Skins.VideoSkinCount.Watched(manager.CharId);
                 VideoRewardReceivers.Garage?.GiveCharReward(manager.CharId);
                 break;
         }

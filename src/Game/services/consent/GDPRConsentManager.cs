@@ -61,7 +61,7 @@ public sealed class GDPRConsentManager : Component
     private void OnSdkInitialized(AdNetworkConfiguration configuration)
     {
         var state = Application.IsDebugBuild ? ConsentDialogState.Applies : configuration.ConsentDialogState;
-        if (!Prefs.HasKey(ConsentKeys.IsGDPRVerified) && state != ConsentDialogState.Unknown) VerifyGDPRConsent(state);
+        if (!StoredConsentAnswer.Given && state != ConsentDialogState.Unknown) VerifyGDPRConsent(state);
         else OnGDPRVerified?.Invoke(true);
     }
 
@@ -69,7 +69,7 @@ public sealed class GDPRConsentManager : Component
     {
         isGDPRApplicable = state == ConsentDialogState.Applies;
         Prefs.SetInt(ConsentKeys.IsGDPRApplicable, isGDPRApplicable ? 1 : 0);
-        if (!Prefs.HasKey(ConsentKeys.IsGDPRVerified)) CheckForGDPR();
+        if (!StoredConsentAnswer.Given) CheckForGDPR();
     }
 
     public void CheckForGDPR()
@@ -84,7 +84,8 @@ public sealed class GDPRConsentManager : Component
             OnGDPRStatusChange(true);
             return;
         }
-        if (Prefs.GetInt(ConsentKeys.HasConsentTaken) == 0)
+        // A damaged answer is no answer, whatever else says the player answered.
+        if (Prefs.GetInt(ConsentKeys.HasConsentTaken) == 0 || StoredConsentAnswer.Read() == StoredConsentAnswer.State.Damaged)
         {
             hasConsentTaken = false;
             OpenConsentWindow();

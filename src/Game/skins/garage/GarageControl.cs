@@ -141,15 +141,14 @@ public sealed class GarageControl : Component, IGarageVideoReward
         foreach (var page in SubPanels) page.RepresentAllButtons(changeModel);
     }
 
+    /// <summary>Shows a watched video's step; the reward table has already stored the count and any grant.</summary>
     public void GiveCharReward(int CharId)
     {
-        // Past zero counts as zero: the skin is earned, not stuck behind a count that only falls.
-        if (Engine.Persistence.Prefs.GetInt(SubGarageControl.VideoRemainedKey(CharId)) > 0)
+        if (!SkinOwnership.IsUnlocked(SkinType.VideoSkin, CharId))
         {
             represetAllTheButtons(changeModel: false);
             return;
         }
-        SkinOwnership.Grant(SkinType.VideoSkin, CharId);
         represetAllTheButtons(changeModel: true);
         foreach (var page in SubPanels)
             if (page.Video) page.ButtonFor(CharId)?.PlayUnlockAnimation();

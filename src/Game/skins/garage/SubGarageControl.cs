@@ -160,13 +160,14 @@ public sealed class SubGarageControl : Component
 
     private void GrantPrize(int position)
     {
-        LockedChar.Remove(position);
         var button = CharButtons[position];
-        SkinOwnership.Grant(SkinType.CoinSkin, button.SkinId);
-        Garage?.represetAllTheButtons(changeModel: true);
+        // The balance is checked again as it pays: it may have changed while the lottery ran.
+        bool paid = SkinOwnership.Buy(SkinType.CoinSkin, button.SkinId, RandomUnlockButtonControl.Price);
+        if (paid) LockedChar.Remove(position);
+        else Engine.Logging.Log.Warning("The lottery's prize was not granted: the balance no longer covers its price.");
+        Garage?.represetAllTheButtons(changeModel: paid);
         Garage?.EndOfCharacterUlock();
-        button.PlayUnlockAnimation();
-        CurrencyManager.Instance.DeductCoins(RandomUnlockButtonControl.Price);
+        if (paid) button.PlayUnlockAnimation();
     }
 
     private void Select(int skinId)
@@ -202,7 +203,7 @@ public sealed class SubGarageControl : Component
         return Prefs.GetInt(key);
     }
 
-    public static string VideoRemainedKey(int s) => RewardKeys.VideoRemainedPrefix + s.ToString(CultureInfo.InvariantCulture);
+    public static string VideoRemainedKey(int s) => VideoSkinCount.Key(s);
 
     private static (string, int) StoredSelection() => (Prefs.GetString(Core.PrefKeys.SkinType), Prefs.GetInt(Core.PrefKeys.SkinId));
 }
