@@ -46,7 +46,7 @@ public sealed class MusicMixer : IAudioStream
     public bool Enabled { get; set; } = true;
     /// <summary>The music's loudness under the effects, 0..1.</summary>
     public float Volume { get; set; } = 1f;
-    /// <summary>The music's own level just now (the on/off fade and the duck), for tests.</summary>
+    /// <summary>The level the music plays at just now: its volume through the on/off fade and the duck.</summary>
     public float Level => _master * _duck;
 
     /// <summary>Cross-fades to <paramref name="score"/> (null fades to silence) over <paramref name="fadeSeconds"/>.</summary>
