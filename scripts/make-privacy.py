@@ -155,23 +155,26 @@ def consent():
                 comment="The consent manager and its windows, above every other panel.")
 
 
+CORNER_BUTTON = 88  # five buttons fit the column above the skin button
+
+
 def corner_button(name, id, label, y, onclick, components=()):
     return node(name, [
-        rect((0, y), (100, 100)),
+        rect((0, y), (CORNER_BUTTON, CORNER_BUTTON)),
         image("#FFFFFF", "Circle", hit=True),
         {"type": "Button", "fields": {"transition": "None", "onClick": onclick}},
         *components,
-    ], [node("Label", [rect((0, 0), (100, 60)), text(label, 32, INK, bold=True)])], id=id, scale=0)
+    ], [node("Label", [rect((0, 0), (CORNER_BUTTON - 6, 36)), text(label, 30, INK, bold=True, fit=16)])], id=id, scale=0)
 
 
 def settings_corner():
     s = "SettingsCorner"
     column = [
-        corner_button("Audio", "SettingsAudio", "音效", -145, calls(s, "OnAudioButtonPressed")),
-        corner_button("Music", "SettingsMusic", "音乐", -260, calls(s, "OnMusicButtonPressed")),
-        corner_button("Vibration", "SettingsVibration", "振动", -375, calls(s, "OnVibratioonButtonPressed")),
-        corner_button("Privacy", "SettingsPrivacy", "隐私", -490, [], [{"type": "PrivacyButtonControl"}]),
-        corner_button("Tuning", "SettingsTuning", "调试", -605, calls(s, "OnIGEButtonPressed")),
+        corner_button("Audio", "SettingsAudio", "音效", -135, calls(s, "OnAudioButtonPressed")),
+        corner_button("Music", "SettingsMusic", "音乐", -233, calls(s, "OnMusicButtonPressed")),
+        corner_button("Vibration", "SettingsVibration", "振动", -331, calls(s, "OnVibratioonButtonPressed")),
+        corner_button("Privacy", "SettingsPrivacy", "隐私", -429, [], [{"type": "PrivacyButtonControl"}]),
+        corner_button("Tuning", "SettingsTuning", "调试", -527, calls(s, "OnIGEButtonPressed")),
     ]
     return node("SettingsCorner", [
         rect((110, -120), (0, 0), anchor=((0, 1), (0, 1))),
@@ -184,8 +187,8 @@ def settings_corner():
                                              "buttons": ["SettingsGear", "SettingsAudio", "SettingsMusic", "SettingsVibration", "SettingsPrivacy", "SettingsTuning"]}},
     ], [
         # The column hangs from above the gear; its children are placed from its middle.
-        node("Column", [rect((0, 70), (136, 795), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 68, hit=True)], [
-            node("Version", [rect((0, -357.5), (136, 50)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
+        node("Column", [rect((0, 70), (136, 680), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 68, hit=True)], [
+            node("Version", [rect((0, -320), (136, 40)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
         ], id="SettingsColumn", scale=[1, 0, 1]),
         node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A", "Circle")], id="SettingsFocus", active=False,
              comment="The keyboard's highlight (Tab or the gamepad's Y takes the keyboard to the corner)."),
