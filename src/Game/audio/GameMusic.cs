@@ -90,7 +90,7 @@ public sealed class GameMusic : Component
         int d = loader.dimentionId;
         if (d < 0 || d >= catalogues.Count || catalogues[d] is not { } catalogue) return _library.Get(HomeScore);
         if (_library.Has(catalogue.Name)) return _library.Get(catalogue.Name);
-        Log.Warning($"The dimension {catalogue.Name} has no music score (music/{catalogue.Name}.json); its levels play the home screen's music");
+        Log.Warning($"The dimension {catalogue.Name} has no music score ({_library.Describe(catalogue.Name)}); its levels play the home screen's music");
         return _library.Get(HomeScore);
     }
 }

@@ -21,6 +21,9 @@ public sealed class MusicLibrary(IContentSource content)
         return score;
     }
 
+    /// <summary>Where the score of that name is kept, for messages.</summary>
+    public string Describe(string name) => content.DescribeMusic(name);
+
     /// <summary>Whether content has a score file of that name, damaged or not.</summary>
     public bool Has(string name) => _scores.TryGetValue(name, out var score) && score is not null || content.ReadMusic(name) is not null;
 

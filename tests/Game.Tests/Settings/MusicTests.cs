@@ -263,10 +263,33 @@ public sealed class MusicScoreFaultTests : IDisposable
         foreach (var s in _env.Sounds.Streamed) Assert.Equal(0f, s);
     }
 
+    private const string Tune = """{"tempo": 100, "bars": 1, "tracks": [{"instrument": "bell", "notes": "C5 E5 G5 C6"}]}""";
+
+    [Theory]
+    [InlineData(true, "Test1")]
+    [InlineData(false, GameMusic.HomeScore)]
+    public void ADimensionPlaysTheScoreNamedAfterItsCatalogueOrElseTheHomeScreens(bool hasScore, string heard)
+    {
+        Prefs.SetInt(PrefKeys.DimensionId, 1);
+        var content = TestContent.LoaderContent(3, dimensions: 2).AddMusic(GameMusic.HomeScore, Tune).AddMusic("Test0", Tune);
+        if (hasScore) content.AddMusic("Test1", Tune);
+        var loader = TestContent.StartLoader(content);
+        var music = new GameObject("Music").AddComponent<GameMusic>();
+        var host = new HeadlessHost(loader.GameObject.World);
+        host.RunFrame();
+        Assert.Equal(GameMusic.HomeScore, music.Mixer.Playing?.Name);
+
+        EventManager.current.ScreenButton();
+        host.RunFrame();
+
+        Assert.Equal(heard, music.Mixer.Playing?.Name);
+        Assert.Equal(hasScore ? 0 : 1, _env.Problems.Count(p => p.Message.Contains("music 'Test1'")));
+    }
+
     [Fact]
     public void ALibraryReadsEachScoreOnce()
     {
-        var content = new MemoryContent().AddMusic("Tune", """{"tempo": 100, "bars": 1, "tracks": [{"instrument": "bell", "notes": "C5 E5 G5 C6"}]}""");
+        var content = new MemoryContent().AddMusic("Tune", Tune);
         var library = new MusicLibrary(content);
 
         var tune = library.Get("Tune");
