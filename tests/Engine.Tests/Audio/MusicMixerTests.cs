@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Tests.Shared;
 
 namespace Engine.Tests.Audio;
 
@@ -36,19 +37,7 @@ public sealed class MusicMixerTests
         return samples;
     }
 
-    /// <summary>The amplitude of one frequency in the window from <paramref name="start"/> (Goertzel).</summary>
-    private static float Amplitude(float[] samples, int start, float hz)
-    {
-        double w = 2 * Math.PI * hz / Rate, c = 2 * Math.Cos(w), s1 = 0, s2 = 0;
-        for (int i = start; i < start + Window; i++)
-        {
-            double s0 = samples[i] + c * s1 - s2;
-            s2 = s1;
-            s1 = s0;
-        }
-        double power = s1 * s1 + s2 * s2 - c * s1 * s2;
-        return (float)(2 * Math.Sqrt(Math.Max(0, power)) / Window);
-    }
+    private static float Amplitude(float[] samples, int start, float hz) => ToneMeter.Amplitude(samples, start, Window, hz, Rate);
 
     private static MusicMixer Steady(MusicScore score)
     {

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Tests.Shared;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Persistence;
@@ -35,14 +36,7 @@ public sealed class MusicTests : IDisposable
     }
 
     /// <summary>The loudness (root mean square) of the last <paramref name="seconds"/> recorded.</summary>
-    private float LastRms(float seconds)
-    {
-        var all = Device.Streamed;
-        var tail = all[^(int)(seconds * Device.StreamSampleRate)..];
-        double sum = 0;
-        foreach (var s in tail) sum += s * s;
-        return (float)Math.Sqrt(sum / tail.Length);
-    }
+    private float LastRms(float seconds) => ToneMeter.Rms(Device.Streamed[^(int)(seconds * Device.StreamSampleRate)..]);
 
     private void RunSeconds(float seconds) => _c.W.Host.RunSeconds(seconds);
 
@@ -227,10 +221,7 @@ public sealed class MusicTests : IDisposable
             mixer.Play(score, 0f);
             var samples = new float[(int)(score.LoopSeconds * 2 * mixer.SampleRate)];
             mixer.Read(samples);
-            double sum = 0;
-            float peak = 0;
-            foreach (var s in samples) { sum += s * s; peak = Math.Max(peak, Math.Abs(s)); }
-            float rms = (float)Math.Sqrt(sum / samples.Length);
+            float peak = samples.Max(Math.Abs), rms = ToneMeter.Rms(samples);
             Assert.True(peak < 0.98f, $"{name} peaks at {peak}");
             Assert.True(rms is > 0.04f and < 0.3f, $"{name} has a loudness of {rms}");
             Assert.InRange(score.LoopSeconds, 10f, 60f);
@@ -298,5 +289,61 @@ public sealed class MusicScoreFaultTests : IDisposable
         Assert.True(library.Has("Tune"));
         Assert.False(library.Has("Other"));
         Assert.Equal(4, tune.Notes.Length);
+    }
+}
+
+/// <summary>
+/// The music's changes as the recording audio device hears them, with steady tones for scores: the home
+/// screen's an A4 (440 Hz), the dimension's an A5 (880 Hz), so each one's share can be measured.
+/// </summary>
+public sealed class MusicFadeTests : IDisposable
+{
+    private const float Home = 440f, Level = 880f;
+    private static string Tone(string note) => $$$"""
+        {"tempo": 120, "bars": 1,
+         "instruments": {"tone": {"wave": "sine", "attack": 0.001, "decay": 0.001, "sustain": 1, "release": 0.001}},
+         "tracks": [{"instrument": "tone", "notes": "{{{note}}}:4"}]}
+        """;
+
+    private readonly CoreTestEnvironment _env = new();
+    private readonly HeadlessHost _host;
+
+    public MusicFadeTests()
+    {
+        var content = TestContent.LoaderContent(3).AddMusic(GameMusic.HomeScore, Tone("A4")).AddMusic("Test0", Tone("A5"));
+        var loader = TestContent.StartLoader(content);
+        var sounds = new GameObject("Sounds");
+        sounds.AddComponent<GameSoundCues>();
+        sounds.AddComponent<GameMusic>();
+        _host = new HeadlessHost(loader.GameObject.World);
+        _host.RunSeconds(2f);
+    }
+
+    public void Dispose() => _env.Dispose();
+
+    [Theory]
+    [InlineData("touch", 0.0f, 0.97f, 0.03f)]
+    [InlineData("touch", 0.7f, 0.5f, 0.5f)]
+    [InlineData("touch", 1.3f, 0.1f, 0.9f)]
+    [InlineData("touch", 1.6f, 0f, 1f)]
+    [InlineData("win", 0.15f, 0f, MusicMixer.DuckLevel)]
+    [InlineData("win", 0.7f, 0f, MusicMixer.DuckLevel)]
+    [InlineData("win", 2f, 0f, 1f)]
+    [InlineData("loss", 0.3f, 0f, MusicMixer.DuckLevel)]
+    public void ATouchCrossFadesToTheLevelsMusicAndItsEndsJingleDucksIt(string happening, float after, float home, float level)
+    {
+        EventManager.current.ScreenButton();
+        if (happening != "touch")
+        {
+            _host.RunSeconds(2f);
+            if (happening == "win") EventManager.current.Win(); else EventManager.current.OnKill();
+        }
+        int from = _env.Sounds.Streamed.Length + (int)(after * Synth.DefaultSampleRate);
+        _host.RunSeconds(after + 0.2f);
+
+        var heard = _env.Sounds.Streamed;
+        int window = Synth.DefaultSampleRate / 10;
+        Assert.Equal(home * GameMusic.Volume, ToneMeter.Amplitude(heard, from, window, Home, Synth.DefaultSampleRate), 0.03f);
+        Assert.Equal(level * GameMusic.Volume, ToneMeter.Amplitude(heard, from, window, Level, Synth.DefaultSampleRate), 0.03f);
     }
 }
