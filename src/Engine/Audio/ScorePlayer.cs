@@ -103,8 +103,8 @@ public sealed class ScorePlayer
         float gain = twin ? v.Gain * 0.5f : v.Gain;
         for (int i = 0; i < into.Length; i++)
         {
-            float s = Waveform.Sample(instrument.Wave, v.Phase, ref v.Noise);
-            if (twin) s += Waveform.Sample(instrument.Wave, v.Phase2, ref v.Noise);
+            float s = Waveform.Sample(instrument.Wave, v.Phase, v.Step, ref v.Noise);
+            if (twin) s += Waveform.Sample(instrument.Wave, v.Phase2, v.Step2, ref v.Noise);
             into[i] += s * gain * instrument.Level(v.Age / rate, held);
             v.Phase += v.Step;
             v.Phase2 += v.Step2;

@@ -22,6 +22,28 @@ public static class Waveform
         };
     }
 
+    /// <summary>
+    /// The same, with the square's and the saw's jumps smoothed over one step of <paramref name="step"/>
+    /// cycles (polyBLEP), so high notes do not fold back as off-key tones: the music's voices.
+    /// </summary>
+    public static float Sample(Wave wave, double phase, double step, ref uint noise)
+    {
+        if (wave is not (Wave.Square or Wave.Saw)) return Sample(wave, phase, ref noise);
+        double f = phase - Math.Floor(phase);
+        if (wave == Wave.Saw) return (float)(0.6 * (2 * f - 1 - Blep(f, step)));
+        double half = f + 0.5;
+        half -= Math.Floor(half);
+        return (float)(0.6 * ((f < 0.5 ? 1 : -1) + Blep(f, step) - Blep(half, step)));
+    }
+
+    private static double Blep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt) { t /= dt; return t + t - t * t - 1; }
+        if (t > 1 - dt) { t = (t - 1) / dt; return t * t + t + t + 1; }
+        return 0;
+    }
+
     /// <summary>Xorshift noise in −1..1: the same sequence from the same seed.</summary>
     public static float NextNoise(ref uint state)
     {
