@@ -48,14 +48,16 @@ ring = node("FocusRing", [rect((0, 0), (100, 100))], [
     node("Right", [rect((0, 0), (edge, 0), (1, 0), (1, 1), (1, 0.5)), image(ring_colour, raycast=False)]),
 ], id="FocusRing", active=False, comment="The keyboard's highlight: a frame drawn over the button it is on.")
 
-switches = node("Settings", [rect((0, -160), (600, 460)),
-    {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtVibration": "PauseVibrationLabel",
+switches = node("Settings", [rect((0, -160), (600, 610)),
+    {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtMusic": "PauseMusicLabel", "txtVibration": "PauseVibrationLabel",
         "soundOn": "pause.sound.on", "soundOff": "pause.sound.off",
+        "musicOn": "pause.music.on", "musicOff": "pause.music.off",
         "vibrationOn": "pause.vibration.on", "vibrationOff": "pause.vibration.off"}}], [
-    button("Sound", 160, "#4A90E2", "pause.sound.on", "PauseSettings", "OnSoundPressed", label_id="PauseSoundLabel"),
-    button("Vibration", 0, "#4A90E2", "pause.vibration.on", "PauseSettings", "OnVibrationPressed", label_id="PauseVibrationLabel"),
-    button("Language", -160, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
-], id="PauseSettings", comment="The settings entry: sound, vibration and language switches until the settings corner takes their place.")
+    button("Sound", 225, "#4A90E2", "pause.sound.on", "PauseSettings", "OnSoundPressed", label_id="PauseSoundLabel"),
+    button("Music", 75, "#4A90E2", "pause.music.on", "PauseSettings", "OnMusicPressed", label_id="PauseMusicLabel"),
+    button("Vibration", -75, "#4A90E2", "pause.vibration.on", "PauseSettings", "OnVibrationPressed", label_id="PauseVibrationLabel"),
+    button("Language", -225, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
+], id="PauseSettings", comment="The settings entry: sound, music, vibration and language switches until the settings corner takes their place.")
 
 card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64)], [
     node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")]),

@@ -46,9 +46,11 @@ public static class Program
             return 1;
         }
 
+        using var audioRecording = options.RecordAudio is null ? null : new Audio.AudioRecording(options.RecordAudio);
         World MakeWorld()
         {
             session.StartServices();
+            audioRecording?.Install();
             session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
             return GameBootstrap.CreateWorld(new FolderContent(contentRoot));
@@ -58,7 +60,11 @@ public static class Program
         {
             var world = MakeWorld();
             if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
-            return replay is not null ? ReplaySession.RunHeadless(world, replay, options.Record) : RunHeadless(world, options);
+            if (replay is null) return RunHeadless(world, options);
+            int outcome = ReplaySession.RunHeadless(world, replay, options.Record);
+            // A recording of the music may want the time after the level's end too.
+            if (options.Frames > world.Clock.FrameCount) new HeadlessHost(world).RunFrames(options.Frames - world.Clock.FrameCount);
+            return outcome;
         }
 
         using var window = new GameWindowHost(MakeWorld, contentRoot, options, session, replay);

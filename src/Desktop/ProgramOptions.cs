@@ -25,6 +25,8 @@ public sealed record ProgramOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The language to choose ("zh" or "en"); stored like the player's own choice.</summary>
     public string? Language { get; init; }
+    /// <summary>Record what the game plays (its music) through the recording audio device and write it to this WAV file at the end.</summary>
+    public string? RecordAudio { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -45,6 +47,8 @@ public sealed record ProgramOptions
           --verbose               also log the debug lines (off by default)
           --window WIDTHxHEIGHT   open the window at this size (e.g. 1080x700) instead of the remembered one
           --language zh|en        choose the captions' language (stored, like the pause panel's switch)
+          --record-audio FILE     play the music into FILE (a WAV) instead of the sound card; with
+                                  --replay and --frames N the run goes on to N frames after the level
           --help                  show this text
         """;
 
@@ -68,7 +72,7 @@ public sealed record ProgramOptions
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
                 case "--play-solutions": options = options with { PlaySolutions = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
-                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
+                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay" or "--record-audio":
                 {
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value)) { error = $"{arg} needs a value"; return options; }
@@ -79,6 +83,7 @@ public sealed record ProgramOptions
                         "--check-catalogue" => options with { CheckCatalogue = value },
                         "--record" => options with { Record = value },
                         "--replay" => options with { Replay = value },
+                        "--record-audio" => options with { RecordAudio = value },
                         _ => options with { Scene = value },
                     };
                     break;

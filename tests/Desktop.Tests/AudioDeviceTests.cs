@@ -46,4 +46,38 @@ public sealed class AudioDeviceTests
         }
         finally { (device as IDisposable)?.Dispose(); }
     }
+
+    [Fact]
+    public void TheStreamIsReadAFewBlocksAheadOnEachPumpAndStopsWhenTaken()
+    {
+        var device = MonoGameAudioDevice.Open();
+        try
+        {
+            if (device is not MonoGameAudioDevice) return; // no audio device: silent, nothing to stream
+            var stream = new CountingStream();
+            device.Stream(stream);
+            device.Pump(1f / 60f);
+            Assert.Equal(MonoGameAudioDevice.StreamAhead * MonoGameAudioDevice.StreamBlock, stream.Samples);
+
+            device.Pump(1f / 60f); // the queue is full: at most the blocks played meanwhile are read
+            Assert.InRange(stream.Samples, MonoGameAudioDevice.StreamAhead * MonoGameAudioDevice.StreamBlock, (MonoGameAudioDevice.StreamAhead + 1) * MonoGameAudioDevice.StreamBlock);
+
+            device.Stream(null);
+            int read = stream.Samples;
+            device.Pump(1f);
+            Assert.Equal(read, stream.Samples);
+        }
+        finally { (device as IDisposable)?.Dispose(); }
+    }
+
+    private sealed class CountingStream : IAudioStream
+    {
+        public int Samples { get; private set; }
+        public int SampleRate => Synth.DefaultSampleRate;
+        public void Read(Span<float> buffer)
+        {
+            buffer.Fill(0.1f);
+            Samples += buffer.Length;
+        }
+    }
 }

@@ -21,6 +21,15 @@ public class ProgramOptionsTests
     }
 
     [Fact]
+    public void AHeadlessReplaysMusicMayBeRecordedPastTheLevelsEnd()
+    {
+        var o = ProgramOptions.Parse(["--replay", "a.json", "--headless", "--frames", "3600", "--record-audio", "a.wav"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions { Replay = "a.json", Headless = true, Frames = 3600, RecordAudio = "a.wav" }, o);
+    }
+
+    [Fact]
     public void AHeadlessReplayRunsToItsEndAndMayBeRecorded()
     {
         var o = ProgramOptions.Parse(["--replay", "a.json", "--headless", "--record", "b.json"], out var error);
@@ -47,6 +56,7 @@ public class ProgramOptionsTests
     [InlineData("--window 0x700", "WIDTHxHEIGHT")]
     [InlineData("--window", "WIDTHxHEIGHT")]
     [InlineData("--language fr", "zh or en")]
+    [InlineData("--record-audio", "needs a value")]
     public void ReportsBadArguments(string line, string expected)
     {
         ProgramOptions.Parse(line.Split(' '), out var error);

@@ -6,11 +6,14 @@ namespace Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame: each clip becomes a SoundEffect with a few instances made up front, so a
-/// play only picks an idle instance (or restarts the oldest) and allocates nothing.
+/// play only picks an idle instance (or restarts the oldest) and allocates nothing. The stream (the
+/// music) goes through a DynamicSoundEffectInstance kept a few blocks ahead, from buffers made once.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 {
     public const int VoicesPerClip = 4;
+    /// <summary>Samples per block of the stream, and blocks queued ahead: about 0.19 s at 22 050 a second, enough for a slow frame.</summary>
+    public const int StreamBlock = 1024, StreamAhead = 4;
 
     private readonly List<SoundEffect> _effects = new();
     private readonly List<SoundEffectInstance[]> _voices = new();
@@ -83,22 +86,65 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         return busy;
     }
 
+    private IAudioStream? _stream;
+    private DynamicSoundEffectInstance? _streamVoice;
+    private readonly float[] _streamSamples = new float[StreamBlock];
+    private readonly byte[][] _streamBytes = [.. Enumerable.Range(0, StreamAhead + 1).Select(_ => new byte[StreamBlock * 2])];
+    private int _streamNext;
+
+    public void Stream(IAudioStream? stream)
+    {
+        _stream = stream;
+        if (stream is null) { _streamVoice?.Stop(); return; }
+        if (_streamVoice is null || _streamVoice.IsDisposed)
+        {
+            try { _streamVoice = new DynamicSoundEffectInstance(stream.SampleRate, AudioChannels.Mono); }
+            catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or ArgumentOutOfRangeException)
+            {
+                Log.Warning($"The music cannot be played ({e.Message}); the game runs on without it.");
+                _streamVoice = null;
+            }
+        }
+    }
+
+    /// <summary>Keeps the stream's queue topped up; on the frame's thread, so the stream needs no lock.</summary>
+    public void Pump(float seconds)
+    {
+        if (_stream is not { } stream || _streamVoice is not { } voice) return;
+        while (voice.PendingBufferCount < StreamAhead)
+        {
+            stream.Read(_streamSamples);
+            var bytes = _streamBytes[_streamNext];
+            _streamNext = (_streamNext + 1) % _streamBytes.Length;
+            Pcm16(_streamSamples, bytes);
+            voice.SubmitBuffer(bytes, 0, bytes.Length);
+        }
+        if (voice.State != SoundState.Playing) voice.Play();
+    }
+
     public void SetMasterVolume(float volume) => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f);
 
     private static byte[] Pcm16(float[] samples)
     {
         var bytes = new byte[samples.Length * 2];
+        Pcm16(samples, bytes);
+        return bytes;
+    }
+
+    private static void Pcm16(float[] samples, byte[] bytes)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             short s = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
             bytes[2 * i] = (byte)s;
             bytes[2 * i + 1] = (byte)(s >> 8);
         }
-        return bytes;
     }
 
     public void Dispose()
     {
+        _streamVoice?.Dispose();
+        _streamVoice = null;
         foreach (var voices in _voices)
             foreach (var v in voices) v.Dispose();
         foreach (var e in _effects) e.Dispose();

@@ -9,13 +9,16 @@ public static class AudioOut
     private static IAudioDevice _device = new SilentAudioDevice();
     private static float _masterVolume = 1f;
     private static bool _muted;
+    private static IAudioStream? _stream;
 
     public static IAudioDevice Device
     {
         get => _device;
         set
         {
+            _device.Stream(null);
             _device = value ?? new SilentAudioDevice();
+            _device.Stream(_stream);
             Generation++;
             ApplyVolume();
         }
@@ -43,6 +46,20 @@ public static class AudioOut
             ApplyVolume();
         }
     }
+
+    /// <summary>The stream every installed device plays (the music), or null.</summary>
+    public static IAudioStream? Stream
+    {
+        get => _stream;
+        set
+        {
+            _stream = value;
+            _device.Stream(value);
+        }
+    }
+
+    /// <summary>Lets the device read its stream; once a frame with the real seconds that passed.</summary>
+    public static void Pump(float seconds) => _device.Pump(seconds);
 
     public static bool IsSilent => _muted || _masterVolume <= 0f;
 

@@ -3,9 +3,6 @@
 
 namespace Engine.Audio;
 
-/// <summary>The shape of one oscillator's wave.</summary>
-public enum Wave { Sine, Triangle, Square, Noise }
-
 /// <summary>
 /// A tiny synthesiser for effects: notes with a frequency glide and a short attack and exponential
 /// decay, mixed into one buffer. Deterministic: the noise has a fixed seed.
@@ -51,23 +48,5 @@ public sealed class Synth
         return new AudioClip(name, _buffer, _rate);
     }
 
-    private float Sample(Wave wave, double phase)
-    {
-        double f = phase - Math.Floor(phase);
-        return wave switch
-        {
-            Wave.Sine => MathF.Sin((float)(f * 2 * Math.PI)),
-            Wave.Triangle => (float)(4 * Math.Abs(f - 0.5) - 1),
-            Wave.Square => f < 0.5 ? 0.6f : -0.6f,
-            _ => NextNoise(),
-        };
-    }
-
-    private float NextNoise()
-    {
-        _noise ^= _noise << 13;
-        _noise ^= _noise >> 17;
-        _noise ^= _noise << 5;
-        return _noise / (float)uint.MaxValue * 2f - 1f;
-    }
+    private float Sample(Wave wave, double phase) => Waveform.Sample(wave, phase, ref _noise);
 }

@@ -1,6 +1,6 @@
 namespace Engine.Scenes;
 
-/// <summary>Content laid out in a folder: scenes/NAME.json, templates/NAME.json, assets/PATH.json and texts/NAME.json.</summary>
+/// <summary>Content laid out in a folder: scenes/NAME.json, templates/NAME.json, assets/PATH.json, texts/NAME.json and music/NAME.json.</summary>
 public sealed class FolderContent : IContentSource
 {
     private readonly string _root;
@@ -28,6 +28,8 @@ public sealed class FolderContent : IContentSource
     public string DescribeTemplate(string name) => FileOf("templates", name);
     public string? ReadTexts(string name) => Read("texts", name);
     public string DescribeTexts(string name) => FileOf("texts", name);
+    public string? ReadMusic(string name) => Read("music", name);
+    public string DescribeMusic(string name) => FileOf("music", name);
 
     /// <summary>Finds the content folder beside or above the program, so builds and tests run from any output folder.</summary>
     public static string? Locate(string? start = null)

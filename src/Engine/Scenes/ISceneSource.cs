@@ -18,4 +18,7 @@ public interface IContentSource
     /// <summary>The JSON text of a text table (texts/NAME.json), or null if there is none.</summary>
     string? ReadTexts(string name) => null;
     string DescribeTexts(string name) => "texts/" + name;
+    /// <summary>The JSON text of a music score (music/NAME.json), or null if there is none.</summary>
+    string? ReadMusic(string name) => null;
+    string DescribeMusic(string name) => "music/" + name;
 }

@@ -16,6 +16,7 @@ public static class GameSound
     public const float LoudImpactSpeed = 12f;
 
     private static readonly SoundHandle[] Handles = new SoundHandle[Enum.GetValues<SoundId>().Length];
+    private static readonly float[] Lengths = new float[Handles.Length];
     private static int _loadedFor = -1;
 
     /// <summary>Makes every clip for the installed device, if not done yet.</summary>
@@ -23,9 +24,21 @@ public static class GameSound
     {
         if (_loadedFor == AudioOut.Generation) return;
         var device = AudioOut.Device;
-        for (int i = 0; i < Handles.Length; i++) Handles[i] = device.Load(SoundRecipes.Make((SoundId)i));
+        for (int i = 0; i < Handles.Length; i++)
+        {
+            var clip = SoundRecipes.Make((SoundId)i);
+            Lengths[i] = clip.Seconds;
+            Handles[i] = device.Load(clip);
+        }
         _loadedFor = AudioOut.Generation;
         ApplySetting();
+    }
+
+    /// <summary>How long the effect lasts, in seconds.</summary>
+    public static float Seconds(SoundId id)
+    {
+        EnsureLoaded();
+        return Lengths[(int)id];
     }
 
     public static bool IsOn => Prefs.GetInt(AudioKey) == 0;

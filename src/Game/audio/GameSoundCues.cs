@@ -30,9 +30,16 @@ public sealed class GameSoundCues : Component
         Button.Clicked -= OnButtonClicked;
     }
 
-    private static void OnWin() => GameSound.Play(SoundId.Win);
+    private static void OnWin() => Jingle(SoundId.Win);
 
-    private static void OnKill() => GameSound.Play(SoundId.Lose);
+    private static void OnKill() => Jingle(SoundId.Lose);
+
+    /// <summary>A level's end: its jingle over the music, which makes room for it.</summary>
+    private static void Jingle(SoundId id)
+    {
+        GameSound.Play(id);
+        GameMusic.DuckUnder(GameSound.Seconds(id));
+    }
 
     private static void OnRedButtonDown() => GameSound.Play(SoundId.RedButton);
 

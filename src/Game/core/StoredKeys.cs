@@ -71,6 +71,7 @@ public static class StoredKeys
         StoredKeyRule.Int(CloudServicesController.AdDelayPrefKey, int.MinValue, int.MaxValue, fallback: (int)CloudServicesController.AdDelayDefault),
         // Any value but 0 means off.
         StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
+        StoredKeyRule.Int(MusicSetting.Key, int.MinValue, int.MaxValue, fallback: 0),
         // An unreadable moment counts as a gift period gone by.
         StoredKeyRule.Text(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.MaxLength, "", Game.Home.GiftMoment.IsMoment,
             "a moment in the platform's binary date-time form"),

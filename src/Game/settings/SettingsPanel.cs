@@ -11,8 +11,8 @@ using Game.Services.Consent;
 namespace Game.Settings;
 
 /// <summary>
-/// The home screen's settings corner: the gear unfolds a column of sound, vibration, privacy and tuning
-/// buttons and folds it away again; presses during a fold or unfold only refresh the buttons' look.
+/// The home screen's settings corner: the gear unfolds a column of sound, music, vibration, privacy and
+/// tuning buttons and folds it away again; presses during a fold or unfold only refresh the buttons' look.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -25,6 +25,8 @@ public sealed class SettingsPanel : Component
     public Image? settingsImage;
     public Image? settingsButtonExpand;
     public Image? AudioButton;
+    /// <summary>The game's own music switch, under the sound button.</summary>
+    public Image? MusicButton;
     public Image? Vibrationbutton;
     public Image? GDPRButton;
     public Image? IGE_Button;
@@ -56,6 +58,7 @@ public sealed class SettingsPanel : Component
         if (open)
         {
             Scale(AudioButton, 1f, 0.2f, Ease.InBack, k);
+            Scale(MusicButton, 1f, 0.125f, Ease.OutBack, k);
             Scale(Vibrationbutton, 1f, 0.05f, Ease.OutBack, k);
             Scale(GDPRButton, 1f, 0.15f, Ease.OutBack, k);
             Scale(IGE_Button, 1f, 0f, Tweens.DefaultEase, k);
@@ -63,6 +66,7 @@ public sealed class SettingsPanel : Component
         else
         {
             Scale(AudioButton, 0f, 0.15f, Ease.InBack, k);
+            Scale(MusicButton, 0f, 0.125f, Ease.InBack, k);
             Scale(Vibrationbutton, 0f, 0.1f, Ease.InBack, k);
             Scale(GDPRButton, 0f, 0f, Ease.InBack, k);
             Scale(IGE_Button, 0f, 0.1f, Ease.InBack, k);
@@ -73,6 +77,7 @@ public sealed class SettingsPanel : Component
     {
         // Fades of no duration: the new alpha shows at once.
         SetAlpha(AudioButton, Prefs.GetInt(AudioKey) != 0 ? OffAlpha : 1f);
+        SetAlpha(MusicButton, Prefs.GetInt(MusicSetting.Key) != 0 ? OffAlpha : 1f);
         SetAlpha(Vibrationbutton, Prefs.GetInt(PrefKeys.Vibration) != 0 ? OffAlpha : 1f);
         // Consent settled under the privacy rules after the corner was shown: the privacy button joins the column.
         if (GDPRButton != null && !GDPRButton.GameObject.ActiveSelf && Prefs.GetInt(ConsentKeys.IsGDPRApplicable) == 1)
@@ -84,6 +89,12 @@ public sealed class SettingsPanel : Component
         Flip(AudioKey);
         SettingsButtonsCheck();
         GameSound.ApplySetting();
+    }
+
+    public void OnMusicButtonPressed()
+    {
+        MusicSetting.Flip();
+        SettingsButtonsCheck();
     }
 
     public void OnVibratioonButtonPressed()

@@ -65,6 +65,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Services.Analytics.CloudServicesController.ResetProcessState();
         Game.Settings.PanelKeyboard.ResetProcessState();
         Application.IsDebugBuild = false;
+        Engine.Audio.AudioOut.Stream = null; // the music of a world left behind by the last test
         Engine.Audio.AudioOut.Device = new Engine.Audio.RecordingAudioDevice();
         Engine.Audio.AudioOut.Muted = false;
         GlobalAudio.Volume = 1f;
