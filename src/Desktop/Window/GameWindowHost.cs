@@ -78,7 +78,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
-        Window.Title = "Tumble Works";
+        Window.Title = ProgramInfo.Title;
         _graphics.DeviceCreated += (_, _) => ShowEarly();
         Exiting += (_, _) => StorePlacement();
         Application.QuitRequested = Exit;
@@ -95,7 +95,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_sdl is not null) return; // a device made again later finds its window shown
         _sdl = new SdlWindow(Window.Handle, _pointerEvents);
         _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
-        _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
+        if (WindowIcon.Read(_contentRoot) is { } icon) _sdl.SetIcon(icon);
         if (_placement.Fullscreen) return;
         if (_placement.HasPosition) Window.Position = new Point(_placement.X, _placement.Y);
         _sdl.Show();

@@ -1,7 +1,5 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Ui;
-using Engine.Logging;
 
 namespace Desktop.Window;
 
@@ -13,7 +11,6 @@ namespace Desktop.Window;
 internal sealed class SdlWindow : IDisposable
 {
     private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WatchFn(EventFilter filter, IntPtr userData);
@@ -24,7 +21,6 @@ internal sealed class SdlWindow : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void WindowFn(IntPtr window);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void PumpEventsFn();
 
-    private readonly IntPtr _library;
     private readonly IntPtr _window;
     private readonly PointerEventQueue _queue;
     // Held here so the collector never frees the callback SDL calls.
@@ -36,8 +32,7 @@ internal sealed class SdlWindow : IDisposable
         _window = window;
         _queue = queue;
         _filter = OnEvent;
-        _library = Load();
-        if (_library == IntPtr.Zero) return;
+        if (!SdlLibrary.Loaded) return;
         var addWatch = Function<WatchFn>("SDL_AddEventWatch");
         _delWatch = Function<WatchFn>("SDL_DelEventWatch");
         addWatch?.Invoke(_filter, IntPtr.Zero);
@@ -64,8 +59,9 @@ internal sealed class SdlWindow : IDisposable
     }
 
     /// <summary>Sets the icon from RGBA pixels, row by row from the top.</summary>
-    public void SetIcon(byte[] rgba, int size)
+    public void SetIcon(WindowIcon icon)
     {
+        var (rgba, size) = (icon.Rgba, icon.Size);
         var create = Function<CreateSurfaceFn>("SDL_CreateRGBSurfaceFrom");
         var set = Function<SetIconFn>("SDL_SetWindowIcon");
         var free = Function<FreeSurfaceFn>("SDL_FreeSurface");
@@ -93,17 +89,7 @@ internal sealed class SdlWindow : IDisposable
         return 1;
     }
 
-    private T? Function<T>(string name) where T : Delegate =>
-        _library != IntPtr.Zero && NativeLibrary.TryGetExport(_library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
-
-    private static IntPtr Load()
-    {
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
-                return handle;
-        Log.Debug("The SDL library was not found; mouse clicks are read once a frame.");
-        return IntPtr.Zero;
-    }
+    private static T? Function<T>(string name) where T : Delegate => SdlLibrary.Function<T>(name);
 
     public void Dispose()
     {
