@@ -19,5 +19,6 @@ public static class DisplayCheck
 
     /// <summary>The message for a graphics device that could not be made (an unreachable display, no usable OpenGL).</summary>
     public static string NoGraphics(Exception e) =>
-        $"no graphics device: {e.Message.TrimEnd('.')}; check DISPLAY and the system's OpenGL driver, or run under a desktop session";
+        $"no graphics device: the window's OpenGL device could not be made ({e.Message.TrimEnd('.', '!')}); " +
+        "set DISPLAY to a display with OpenGL, or run under a desktop session";
 }
