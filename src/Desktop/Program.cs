@@ -15,6 +15,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try { return Run(args); }
+        catch (Exception e) when (MissingLibrary.Describe(e) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 1;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         var options = ProgramOptions.Parse(args, out var error);
         if (error is not null)
         {

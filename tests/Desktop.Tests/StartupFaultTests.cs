@@ -57,3 +57,21 @@ public sealed class StartupFaultTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
     }
 }
+
+public sealed class MissingLibraryTests
+{
+    [Fact]
+    public void A_library_that_will_not_load_is_named_in_one_line_however_deep_it_is_wrapped()
+    {
+        var missing = new DllNotFoundException("Unable to load shared library 'e_sqlite3' or one of its dependencies. In order to help diagnose loading problems, consider strace.");
+        var wrapped = new TypeInitializationException("SqliteConnection", new System.Reflection.TargetInvocationException(missing));
+
+        var message = Desktop.Startup.MissingLibrary.Describe(wrapped);
+
+        Assert.NotNull(message);
+        Assert.StartsWith("a library the game needs cannot be loaded (Unable to load shared library 'e_sqlite3' or one of its dependencies)", message);
+        Assert.EndsWith("reinstall the game", message);
+        Assert.DoesNotContain('\n', message);
+        Assert.Null(Desktop.Startup.MissingLibrary.Describe(new InvalidOperationException("other", new IOException())));
+    }
+}
