@@ -50,6 +50,21 @@ public sealed class StartupFaultTests : IDisposable
         Assert.DoesNotContain("   at ", run.Errors + run.Output); // no stack trace
     }
 
+    [Theory]
+    [InlineData("--content-dir", "--content-dir names ")]
+    [InlineData("TUMBLE_WORKS_CONTENT", "TUMBLE_WORKS_CONTENT names ")]
+    public async Task A_content_folder_given_without_scenes_is_named_and_passed_over(string how, string said)
+    {
+        var empty = Directory.CreateDirectory(Path.Combine(_folder, "not-content")).FullName;
+        var environment = new Dictionary<string, string?>(NoDisplay) { [Desktop.Startup.ContentSearch.Variable] = how == "--content-dir" ? null : empty };
+        string[] args = how == "--content-dir" ? [$"--content-dir={empty}", "--headless", "--frames", "3", "--data-dir", _folder] : ["--headless", "--frames", "3", "--data-dir", _folder];
+
+        var run = await ProgramStorageTests.RunAsync(environment, args);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains($"{said}{empty}, which has no scenes folder; the content in ", run.Errors);
+    }
+
     [Fact]
     public async Task Headless_runs_need_no_display()
     {
