@@ -23,7 +23,7 @@ public enum StoreUse
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
-    public const string AppName = "tumble-works";
+    public const string AppName = ProgramInfo.Name;
     public const string PrefsFile = "prefs.db";
     public const string LogFile = "game.log";
     public const string AnalyticsFile = "analytics.jsonl";
@@ -112,7 +112,7 @@ public sealed class DesktopSession : IDisposable
         folderLock?.HoldStoreAgain(replaced: prefs is IStoreStatus { DamagedFileKept: not null });
 
         Application.PersistentDataPath = folder;
-        Application.ProductName = "Tumble Works";
+        Application.ProductName = ProgramInfo.Title;
         Application.Identifier = "com.tumbleworks.game";
         Application.IsHeadless = headless;
 #if DEBUG

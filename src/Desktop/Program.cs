@@ -1,4 +1,5 @@
 using System.Globalization;
+using Desktop.Startup;
 using Desktop.Window;
 using Engine.Core;
 using Engine.Hosting;
@@ -6,12 +7,23 @@ using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
+    {
+        try { return Run(args); }
+        catch (Exception e) when (MissingLibrary.Describe(e) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 1;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         var options = ProgramOptions.Parse(args, out var error);
         if (error is not null)
@@ -25,17 +37,26 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
-
-        var contentRoot = FolderContent.Locate(AppContext.BaseDirectory) ?? FolderContent.Locate(Environment.CurrentDirectory);
-        if (contentRoot is null)
+        if (options.Version)
         {
-            Console.Error.WriteLine("The game's content folder (content/scenes) was not found next to the program or above it.");
-            return 1;
+            Console.WriteLine(ProgramInfo.NameAndVersion);
+            return 0;
         }
+
+        var places = ContentSearch.Places(options.ContentDir, Environment.GetEnvironmentVariable(ContentSearch.Variable), AppContext.BaseDirectory);
+        var contentRoot = ContentSearch.Find(places, out var contentReport);
+        if (contentReport is not null) Console.Error.WriteLine(contentReport);
+        if (contentRoot is null) return 1;
         if (options.PlaySolutions) return SolutionCheck.Run(contentRoot);
         if (!ReplaySession.TryRead(options.Replay, out var replay)) return 2;
 
         if (options.DumpPrefs) return DumpPrefs(DesktopSession.StorePath(options.DataDir));
+        // Before the data folder is taken: a game without a display would run unseen.
+        if (options.Windowed && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         // Only what the window needs before it is shown (the lock, the log, the store with its remembered
         // shape); the services and the world are made after it is.
@@ -43,6 +64,8 @@ public static class Program
         if (session is null)
         {
             Console.Error.WriteLine(refusal);
+            // A player who started the game from a menu sees no console.
+            if (options.Windowed) SdlLibrary.ShowError(ProgramInfo.Title, AlreadyRunning);
             return 1;
         }
 
@@ -67,9 +90,29 @@ public static class Program
             return outcome;
         }
 
-        using var window = new GameWindowHost(MakeWorld, contentRoot, options, session, replay);
-        window.Run();
-        return window.ExitCode;
+        return RunWindow(() => new GameWindowHost(MakeWorld, contentRoot, options, session, replay));
+    }
+
+    public const string AlreadyRunning = $"{ProgramInfo.Title} is already running";
+
+    private static int RunWindow(Func<GameWindowHost> makeWindow)
+    {
+        // Read when the video starts: the window class and application id the desktop matches the .desktop file by.
+        SdlLibrary.SetHint("SDL_VIDEO_X11_WMCLASS", ProgramInfo.Name);
+        SdlLibrary.SetHint("SDL_VIDEO_WAYLAND_WMCLASS", ProgramInfo.Name);
+        // Never the invisible off-screen driver for want of a reachable display (a driver named in SDL_VIDEODRIVER still wins).
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) SdlLibrary.SetHint("SDL_VIDEODRIVER", "x11,wayland");
+        try
+        {
+            using var window = makeWindow();
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoGraphics(e));
+            return 1;
+        }
     }
 
     /// <summary>Only the game proper stores anything; a replay and a scene check may run beside it.</summary>

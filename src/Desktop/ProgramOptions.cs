@@ -1,11 +1,13 @@
-using System.Globalization;
+using System.Text;
 
 namespace Desktop;
 
-/// <summary>The program's command-line options.</summary>
+/// <summary>The program's command-line options (each one an entry of <see cref="OptionTable"/>).</summary>
 public sealed record ProgramOptions
 {
     public string? DataDir { get; init; }
+    /// <summary>The content folder given on the command line; it comes first in <see cref="Startup.ContentSearch"/>.</summary>
+    public string? ContentDir { get; init; }
     public bool Headless { get; init; }
     /// <summary>Frames to run before closing; 0 runs until the window closes (a headless run needs a count).</summary>
     public int Frames { get; init; }
@@ -27,30 +29,26 @@ public sealed record ProgramOptions
     public string? Language { get; init; }
     /// <summary>Record what the game plays (its music) through the recording audio device and write it to this WAV file at the end.</summary>
     public string? RecordAudio { get; init; }
+    public bool Version { get; init; }
     public bool Help { get; init; }
 
-    public const string Usage =
-        """
-        Usage: Desktop [options]
-          --data-dir DIR          keep the player's data in DIR instead of the per-user data folder
-          --headless              run the game loop without a window (needs --frames or --replay)
-          --frames N              run N frames (1/60 s each when headless), then close
-          --screenshot FILE       save the last frame as a PNG (with --frames)
-          --dump-prefs            print every stored preference (key, type, value) and exit
-          --check-catalogue NAME  validate a level catalogue (e.g. catalogues/Meadow) and exit
-          --scene NAME            start in the named scene instead of the start-up scene
-          --record FILE           write the inputs of the level played to FILE when it ends
-          --replay FILE           play back a recording (with --headless: as fast as possible, then
-                                  print the outcome; exit code 1 unless the level is won)
-          --play-solutions        play every level's solution (content/scenes/<Scene>.solution)
-                                  headless; one line per level, exit code 1 unless all are won
-          --verbose               also log the debug lines (off by default)
-          --window WIDTHxHEIGHT   open the window at this size (e.g. 1080x700) instead of the remembered one
-          --language zh|en        choose the captions' language (stored, like the pause panel's switch)
-          --record-audio FILE     play the music into FILE (a WAV) instead of the sound card; with
-                                  --replay and --frames N the run goes on to N frames after the level
-          --help                  show this text
-        """;
+    /// <summary>A run with a window (the game proper, a recording, a replay shown at its pace).</summary>
+    public bool Windowed => !Headless && !PlaySolutions && !DumpPrefs && CheckCatalogue is null;
+
+    /// <summary>The --help text, made from the option table.</summary>
+    public static string Usage { get; } = MakeUsage();
+
+    private static string MakeUsage()
+    {
+        var text = new StringBuilder($"Usage: {ProgramInfo.Name} [options]   (--option value or --option=value)\n");
+        int width = OptionTable.All.Max(o => Left(o).Length) + 2;
+        foreach (var option in OptionTable.All) text.Append(Left(option).PadRight(width)).Append(option.Help).Append('\n');
+        text.Append($"The content folder is the first of: --content-dir, ${Startup.ContentSearch.Variable}, content/ beside the program,\n")
+            .Append($"../share/{ProgramInfo.Name}/content from the program's folder (or ../../share/{ProgramInfo.Name}/content from lib/{ProgramInfo.Name}).");
+        return text.ToString();
+
+        static string Left(ProgramOption o) => o.ValueName is null ? $"  {o.Name}" : $"  {o.Name} {o.ValueName}";
+    }
 
     /// <summary>Parses the arguments; a problem comes back as the error text, never as an exception.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -59,77 +57,39 @@ public sealed record ProgramOptions
         var options = new ProgramOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
-            string? Value()
+            string name = args[i] == "-h" ? "--help" : args[i];
+            string? inline = null;
+            int equals = name.IndexOf('=');
+            if (name.StartsWith("--", StringComparison.Ordinal) && equals > 2) (name, inline) = (name[..equals], name[(equals + 1)..]);
+            var option = Array.Find(OptionTable.All, o => o.Name == name);
+            if (option is null) { error = $"unknown option '{name}'"; return options; }
+
+            string? value;
+            if (option.ValueName is null)
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
+                if (inline is not null) { error = $"{name} takes no value"; return options; }
+                value = "";
             }
-            switch (arg)
-            {
-                case "--help" or "-h": options = options with { Help = true }; break;
-                case "--headless": options = options with { Headless = true }; break;
-                case "--dump-prefs": options = options with { DumpPrefs = true }; break;
-                case "--play-solutions": options = options with { PlaySolutions = true }; break;
-                case "--verbose": options = options with { Verbose = true }; break;
-                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay" or "--record-audio":
-                {
-                    var value = Value();
-                    if (string.IsNullOrWhiteSpace(value)) { error = $"{arg} needs a value"; return options; }
-                    options = arg switch
-                    {
-                        "--data-dir" => options with { DataDir = value },
-                        "--screenshot" => options with { Screenshot = value },
-                        "--check-catalogue" => options with { CheckCatalogue = value },
-                        "--record" => options with { Record = value },
-                        "--replay" => options with { Replay = value },
-                        "--record-audio" => options with { RecordAudio = value },
-                        _ => options with { Scene = value },
-                    };
-                    break;
-                }
-                case "--window":
-                {
-                    var value = Value() ?? "";
-                    var parts = value.Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0)
-                    {
-                        error = $"--window needs WIDTHxHEIGHT in pixels, not '{value}'";
-                        return options;
-                    }
-                    options = options with { WindowSize = (w, h) };
-                    break;
-                }
-                case "--language":
-                {
-                    var value = Value();
-                    if (value is not ("zh" or "en")) { error = $"--language needs zh or en, not '{value}'"; return options; }
-                    options = options with { Language = value };
-                    break;
-                }
-                case "--frames":
-                {
-                    var value = Value();
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                    {
-                        error = $"--frames needs a positive whole number, not '{value}'";
-                        return options;
-                    }
-                    options = options with { Frames = frames };
-                    break;
-                }
-                default:
-                    error = $"unknown option '{arg}'";
-                    return options;
-            }
+            else value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+            if (value is null) { error = $"{name} needs {option.Needs}"; return options; }
+
+            var next = option.Apply(options, value);
+            if (next is null) { error = $"{name} needs {option.Needs}, not '{value}'"; return options; }
+            options = next;
         }
-        if (options.PlaySolutions && (options.Replay ?? options.Record ?? options.Scene) is not null)
-            error = "--play-solutions plays the solution files; leave out --replay, --record and --scene";
-        else if (options.Replay is not null && options.Scene is not null) error = "--replay plays the recording's own scene; leave out --scene";
-        else if (options.Record is not null && options.Headless && options.Replay is null) error = "--record needs the window, or --replay to record a replay";
-        else if (options.Headless && options.Frames == 0 && options.Replay is null) error = "--headless needs --frames N";
-        else if (options.Headless && options.Screenshot is not null) error = "--screenshot needs the window (leave out --headless)";
+        error = Conflict(options);
         return options;
+    }
+
+    /// <summary>Options that cannot go together.</summary>
+    private static string? Conflict(ProgramOptions options)
+    {
+        if (options.PlaySolutions && (options.Replay ?? options.Record ?? options.Scene) is not null)
+            return "--play-solutions plays the solution files; leave out --replay, --record and --scene";
+        if (options.Replay is not null && options.Scene is not null) return "--replay plays the recording's own scene; leave out --scene";
+        if (options.Record is not null && options.Headless && options.Replay is null) return "--record needs the window, or --replay to record a replay";
+        if (options.Headless && options.Frames == 0 && options.Replay is null) return "--headless needs --frames N";
+        if (options.Headless && options.Screenshot is not null) return "--screenshot needs the window (leave out --headless)";
+        return null;
     }
 }

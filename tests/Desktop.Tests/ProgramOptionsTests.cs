@@ -20,6 +20,45 @@ public class ProgramOptionsTests
         }, o);
     }
 
+    [Theory]
+    [InlineData("--data-dir=/tmp/x --frames=120 --window=1080x700 --language=en --content-dir=/opt/c")]
+    [InlineData("--data-dir /tmp/x --frames 120 --window 1080x700 --language en --content-dir /opt/c")]
+    [InlineData("--data-dir=/tmp/x --frames 120 --window=1080x700 --language en --content-dir=/opt/c")]
+    public void TakesValuesAfterASpaceOrAnEqualsSign(string line)
+    {
+        var o = ProgramOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions { DataDir = "/tmp/x", Frames = 120, WindowSize = (1080, 700), Language = "en", ContentDir = "/opt/c" }, o);
+    }
+
+    [Fact]
+    public void AValueAfterAnEqualsSignMayStartWithDashesOrHoldOne()
+    {
+        var o = ProgramOptions.Parse(["--scene=--odd", "--data-dir=/tmp/a=b"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions { Scene = "--odd", DataDir = "/tmp/a=b" }, o);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryOptionOfTheTableAndNamesTheProgram()
+    {
+        Assert.StartsWith("Usage: tumble-works ", ProgramOptions.Usage);
+        foreach (var option in OptionTable.All)
+            Assert.Contains($"  {option.Name}{(option.ValueName is null ? "" : " " + option.ValueName)} ", ProgramOptions.Usage);
+        Assert.Equal(OptionTable.All.Length, OptionTable.All.Select(o => o.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("--version", true, false)]
+    [InlineData("--help", false, true)]
+    [InlineData("-h", false, true)]
+    public void SwitchesThatPrintAndStop(string arg, bool version, bool help)
+    {
+        var o = ProgramOptions.Parse([arg], out var error);
+        Assert.Null(error);
+        Assert.Equal(new ProgramOptions { Version = version, Help = help }, o);
+    }
+
     [Fact]
     public void AHeadlessReplaysMusicMayBeRecordedPastTheLevelsEnd()
     {
@@ -57,6 +96,12 @@ public class ProgramOptionsTests
     [InlineData("--window", "WIDTHxHEIGHT")]
     [InlineData("--language fr", "zh or en")]
     [InlineData("--record-audio", "needs a value")]
+    [InlineData("--language=fr", "--language needs zh or en, not 'fr'")]
+    [InlineData("--frames=", "--frames needs a positive whole number, not ''")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fly=high", "unknown option '--fly'")]
+    [InlineData("stray", "unknown option 'stray'")]
     public void ReportsBadArguments(string line, string expected)
     {
         ProgramOptions.Parse(line.Split(' '), out var error);

@@ -31,6 +31,10 @@ public sealed class ProgramStorageTests : IDisposable
             var second = await RunAsync("--data-dir", _folder, "--headless", "--frames", "5");
             Assert.Equal(1, second.ExitCode);
             Assert.Contains("Another copy of the game is already running with the data folder " + _folder, second.Errors);
+            // With a window the refusal goes to a message box too; on an unreachable display only the console shows it.
+            var windowed = await RunAsync(StartupFaultTests.UnreachableDisplay, "--data-dir", _folder);
+            Assert.Equal(1, windowed.ExitCode);
+            Assert.Contains("Another copy of the game is already running with the data folder " + _folder, windowed.Errors);
 
             var replay = await RunAsync("--replay", Solution("Meadow_001"), "--headless", "--data-dir", _folder);
             Assert.True(replay.ExitCode == 0, replay.Errors);
@@ -129,11 +133,13 @@ public sealed class ProgramStorageTests : IDisposable
         }
     }
 
-    private sealed record Run(int ExitCode, string Output, string Errors);
+    internal sealed record Run(int ExitCode, string Output, string Errors);
 
-    private static async Task<Run> RunAsync(params string[] args)
+    private static Task<Run> RunAsync(params string[] args) => RunAsync(new Dictionary<string, string?>(), args);
+
+    internal static async Task<Run> RunAsync(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var child = ChildProcess.Start("Desktop.dll", args);
+        using var child = ChildProcess.Start(environment, "tumble-works.dll", args);
         var output = new System.Text.StringBuilder();
         while (await child.ReadLineAsync() is { } line) output.AppendLine(line);
         await child.WaitForExitAsync();

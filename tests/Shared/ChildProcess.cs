@@ -21,7 +21,10 @@ internal sealed class ChildProcess : IDisposable
     }
 
     /// <summary>Runs <paramref name="assembly"/> (a .dll beside the tests) with the arguments.</summary>
-    public static ChildProcess Start(string assembly, params string[] args)
+    public static ChildProcess Start(string assembly, params string[] args) => Start(new Dictionary<string, string?>(), assembly, args);
+
+    /// <summary>As <see cref="Start(string, string[])"/>, with these environment variables changed (null removes one).</summary>
+    public static ChildProcess Start(IReadOnlyDictionary<string, string?> environment, string assembly, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost.Path)
         {
@@ -29,6 +32,9 @@ internal sealed class ChildProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment)
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args) info.ArgumentList.Add(arg);
         return new ChildProcess(Process.Start(info) ?? throw new InvalidOperationException("could not start the child process"));

@@ -82,7 +82,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
-        Window.Title = "Tumble Works";
+        Window.Title = ProgramInfo.Title;
         _graphics.DeviceCreated += (_, _) => ShowEarly();
         Exiting += (_, _) => StorePlacement();
         Application.QuitRequested = Exit;
@@ -99,7 +99,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_sdl is not null) return; // a device made again later finds its window shown
         _sdl = new SdlWindow(Window.Handle, _pointerEvents);
         _sdl.SetMinimumSize(MinimumWidth, MinimumHeight);
-        _sdl.SetIcon(WindowIcon.Pixels(), WindowIcon.Size);
+        if (WindowIcon.Read(_contentRoot) is { } icon) _sdl.SetIcon(icon);
         _x11 = X11Window.Of(Window.Handle);
         _sizeFollower = new WindowSizeFollower(new GameWindowSurface(_graphics, Window, _x11));
         if (_placement.Fullscreen) return;

@@ -58,8 +58,9 @@ internal sealed class SdlWindow : IDisposable
     }
 
     /// <summary>Sets the icon from RGBA pixels, row by row from the top.</summary>
-    public void SetIcon(byte[] rgba, int size)
+    public void SetIcon(WindowIcon icon)
     {
+        var (rgba, size) = (icon.Rgba, icon.Size);
         var create = Function<CreateSurfaceFn>("SDL_CreateRGBSurfaceFrom");
         var set = Function<SetIconFn>("SDL_SetWindowIcon");
         var free = Function<FreeSurfaceFn>("SDL_FreeSurface");
