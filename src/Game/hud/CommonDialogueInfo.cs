@@ -42,7 +42,7 @@ public sealed class CommonDialogueInfo
     public CommonDialogueInfo SetOnPositiveButtonClickListener(Action? action) { onPositiveButtonPressedAction = action; return this; }
     public CommonDialogueInfo SetOnNegativeButtonClickListener(Action? action) { onNegativeButtonPressedAction = action; return this; }
 
-    /// <summary>Opens the shared dialog with this record; without a dialog on the canvas nothing is shown.</summary>
+    /// <summary>Opens the shared dialog with this record (after the pop-ups before it); without a dialog on the canvas nothing is shown.</summary>
     public void Show()
     {
         var canvas = CanvasControl.Instance;
@@ -53,7 +53,6 @@ public sealed class CommonDialogueInfo
             Log.Warning("No message dialog on the canvas; message not shown: " + message);
             return;
         }
-        dialog!.SetActive(true);
-        screen.SetDialogueInfo(this);
+        Game.Util.PopUpQueue.Open(dialog!, () => screen.SetDialogueInfo(this));
     }
 }

@@ -91,14 +91,14 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void OnAFirstStartTheGiftDrawnOverTheConsentWindowTakesTheKeyFirstAndTheConsentIsNotAnsweredWithIt()
+    public void OnAFirstStartTheConsentWindowWaitsForTheGiftAndTheConsentIsNotAnsweredWithIt()
     {
         var c = Make(ConsentDialogState.Applies);
         Prefs.DeleteKey(Game.Home.GiftMoment.Key); // a first launch: the periodic gift is due
         c.Start();
         var gift = Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!;
         Assert.True(gift.ActiveInHierarchy, "no gift on a first launch");
-        Assert.Equal(["First"], c.Shown);
+        Assert.Empty(c.Shown); // waiting behind the gift, not drawn under it
 
         c.Press(KeyCode.Return);
         c.W.Host.RunSeconds(2f);

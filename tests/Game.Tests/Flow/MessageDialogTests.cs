@@ -53,6 +53,13 @@ public sealed class MessageDialogTests : IDisposable
             .SetOnPositiveButtonClickListener(() => calls.Add("skip"))
             .Show();
 
+        // One after another, each filled in as it comes up.
+        foreach (var waiting in new[] { "Restart?", "Saved" })
+        {
+            Assert.Equal(waiting, Screen.txtDescription!.text);
+            Screen.OnCloseButtonPressed();
+            _w.Host.RunFrame();
+        }
         Assert.Equal("Skip the level?", Screen.txtDescription!.text);
         Assert.True(Yes.ActiveSelf);
         Assert.True(No.ActiveSelf);

@@ -76,6 +76,9 @@ public sealed class DamagedSaveTests : IDisposable
 
         _e.W.Start();
         _e.W.WaitForSplash();
+        // A fresh save is a first start: the gift comes first and the message waits for it.
+        Assert.True(Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!.ActiveSelf, "no gift on a fresh save");
+        _e.W.Key(Engine.Input.KeyCode.Return);
         var dialog = _e.W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
         Assert.True(_e.W.Host.RunUntil(() => dialog.GameObject.ActiveSelf, maxFrames: 120), "no message about the damaged save");
         Assert.Contains(kept, dialog.txtDescription!.text);
