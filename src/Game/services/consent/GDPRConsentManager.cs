@@ -121,6 +121,7 @@ public sealed class GDPRConsentManager : Component
 
     public void OnConsentSettingAcceptButtonPressed()
     {
+        StoreSwitches();
         bool declined = AnySwitchOff();
         if (declined)
         {
@@ -177,6 +178,15 @@ public sealed class GDPRConsentManager : Component
     {
         Prefs.Write(new PreferenceBatch().DeleteKey(ConsentKeys.IsGDPRVerified).DeleteKey(ConsentKeys.HasConsentTaken));
         CheckForGDPR();
+    }
+
+    // The settings window's switches count only from here: closing it by its cross, Esc or Back stores nothing.
+    private void StoreSwitches()
+    {
+        if (consentSettingWindow == null) return;
+        var batch = new PreferenceBatch();
+        foreach (var s in consentSettingWindow.GetComponentsInChildren<Settings.ToggleButton>(includeInactive: true)) s.StoreInto(batch);
+        Prefs.Write(batch);
     }
 
     private static bool AnySwitchOff() => Prefs.GetInt(ConsentKeys.ToggleAds) != 0 || Prefs.GetInt(ConsentKeys.ToggleAnalytics) != 0;
