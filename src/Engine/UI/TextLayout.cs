@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Text broken into lines for a box: greedy wrapping at spaces and between CJK characters, best fit
+/// Text broken into lines for a box: greedy wrapping at spaces, between CJK characters and after path separators, best fit
 /// by trying sizes from the largest down, and truncation of lines below the box. Kept by a Text
 /// and worked out again only when its inputs change.
 /// </summary>
@@ -109,8 +109,9 @@ internal sealed class TextLayout
         }
     }
 
+    // A path (a long word with no spaces) may break after its separators.
     private static bool CanBreakBefore(string text, int i)
-        => text[i] == ' ' || text[i - 1] == ' ' || IsCjk(text[i]) || IsCjk(text[i - 1]);
+        => text[i] == ' ' || text[i - 1] == ' ' || IsCjk(text[i]) || IsCjk(text[i - 1]) || text[i - 1] is '/' or '\\';
 
     private static bool IsCjk(char c) => c >= '\u2e80';
 

@@ -17,9 +17,9 @@ public sealed class CommonDialogueInfo
 {
     public CommonDialogueMessageType messageType = CommonDialogueMessageType.Info;
     public string? message;
-    public string txtConfirmButtonText = "Ok";
-    public string txtPositiveButtonText = "Yes";
-    public string txtNegativeButtonText = "No";
+    public string txtConfirmButtonText = Engine.UI.Texts.Get("common.ok");
+    public string txtPositiveButtonText = Engine.UI.Texts.Get("common.yes");
+    public string txtNegativeButtonText = Engine.UI.Texts.Get("common.no");
     public Action? onPositiveButtonPressedAction;
     public Action? onNegativeButtonPressedAction;
     public Action? onConfirmButtonPressedAction;

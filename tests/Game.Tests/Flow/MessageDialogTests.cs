@@ -32,7 +32,7 @@ public sealed class MessageDialogTests : IDisposable
         Assert.True(Confirm.ActiveSelf);
         Assert.False(Yes.ActiveSelf);
         Assert.False(No.ActiveSelf);
-        Assert.Equal("Ok", Screen.btnConfirmText!.text);
+        Assert.Equal("好的", Screen.btnConfirmText!.text); // the table's "Ok"
 
         Press(Confirm);
 
@@ -64,7 +64,7 @@ public sealed class MessageDialogTests : IDisposable
         Assert.True(Yes.ActiveSelf);
         Assert.True(No.ActiveSelf);
         Assert.False(Confirm.ActiveSelf);
-        Assert.Equal("Yes", Screen.btnPositiveText!.text);
+        Assert.Equal("是", Screen.btnPositiveText!.text); // the table's "Yes"
         Assert.Equal("Quit", Screen.btnNegativeText!.text);
 
         Press(Yes);
