@@ -161,7 +161,7 @@ def corner_button(name, id, label, y, onclick, components=()):
         image("#FFFFFF", "Circle", hit=True),
         {"type": "Button", "fields": {"transition": "None", "onClick": onclick}},
         *components,
-    ], [node("Label", [rect((0, 0), (100, 60)), text(label, 32, INK, bold=True)])], id=id, scale=0)
+    ], [node("Label", [rect((0, 0), (96, 60)), text(label, 32, INK, bold=True, fit=20)])], id=id, scale=0)
 
 
 def settings_corner():
