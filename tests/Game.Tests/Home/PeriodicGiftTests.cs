@@ -148,8 +148,7 @@ public sealed class PeriodicGiftTests : IDisposable
             foreach (var c in covered)
             {
                 var b = c.WorldBounds;
-                bool apart = l.XMin >= b.XMax || l.XMax <= b.XMin || l.YMin >= b.YMax || l.YMax <= b.YMin;
-                Assert.True(apart, $"frame {frame}: the label {l} covers {c.GameObject.Name} {b}");
+                Assert.False(l.Overlaps(b), $"frame {frame}: the label {l} covers {c.GameObject.Name} {b}");
             }
             _w.Host.RunFrame();
         }

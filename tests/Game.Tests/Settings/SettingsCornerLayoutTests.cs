@@ -27,8 +27,7 @@ public sealed class SettingsCornerLayoutTests
         foreach (var badge in new[] { "StartBadge", "FinishBadge" })
         {
             var b = w.World.Find(badge)!.GetComponent<RectTransform>()!.WorldBounds;
-            bool apart = b.XMin >= columnBounds.XMax || b.XMax <= columnBounds.XMin || b.YMin >= columnBounds.YMax || b.YMax <= columnBounds.YMin;
-            Assert.True(apart, $"{badge} {b} lies under the settings column {columnBounds}");
+            Assert.False(b.Overlaps(columnBounds), $"{badge} {b} lies under the settings column {columnBounds}");
         }
     }
 }

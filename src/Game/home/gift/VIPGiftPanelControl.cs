@@ -13,7 +13,7 @@ namespace Game.Home;
 /// <summary>
 /// The periodic gift's panel: it pops in, pays 250 coins once at the collect button with a "+250"
 /// rising from the gift's picture (over its glow, clear of the amount and the captions) and a burst of
-/// twelve coins into the counter, then pops out, ready for the next showing.
+/// twelve coins from the picture into the counter, then pops out, ready for the next showing.
 /// </summary>
 public sealed class VIPGiftPanelControl : Component
 {
@@ -56,8 +56,9 @@ public sealed class VIPGiftPanelControl : Component
         if (collected) return;
         collected = true;
         CurrencyManager.Instance.AddCoin(GiftCoins);
-        var from = CollectButton != null ? CollectButton.GameObject : GameObject;
-        SpawnCoinPopUpPanel(GiftPicture ?? from);
+        // Both effects start at the gift's picture: they spread over its glow, not over the amount and the captions below.
+        var from = GiftPicture ?? (CollectButton != null ? CollectButton.GameObject : GameObject);
+        SpawnCoinPopUpPanel(from);
         if (TopPanelCoin != null) SpawnCoin(from, TopPanelCoin, TopCoinDisplay);
         Invoke(nameof(Close), CloseDelay * Time.TimeScale);
     }
