@@ -103,12 +103,12 @@ public sealed class SaveProblemWordingTests : IDisposable
         Engine.UI.Texts.Use(Engine.UI.TextTable.Load(new Engine.Scenes.FolderContent(Engine.Scenes.FolderContent.Locate()!), language)!);
 
     [Theory]
-    [InlineData(StorageFaultKind.DiskFull, "the disk holding the data folder “tumble-works” is full")]
-    [InlineData(StorageFaultKind.FolderReadOnly, "the data folder “tumble-works” is read-only")]
-    [InlineData(StorageFaultKind.FolderCannotBeMade, "the data folder “tumble-works” cannot be created")]
-    [InlineData(StorageFaultKind.FileReadOnly, "the file “prefs.db” in the data folder is read-only")]
-    [InlineData(StorageFaultKind.FolderInPlace, "a folder stands where the file “prefs.db” of the data folder should be")]
-    [InlineData(StorageFaultKind.Other, "the file “prefs.db” in the data folder cannot be written")]
+    [InlineData(StorageFaultKind.DiskFull, "the disk holding the data folder \"tumble-works\" is full")]
+    [InlineData(StorageFaultKind.FolderReadOnly, "the data folder \"tumble-works\" is read-only")]
+    [InlineData(StorageFaultKind.FolderCannotBeMade, "the data folder \"tumble-works\" cannot be created")]
+    [InlineData(StorageFaultKind.FileReadOnly, "the file \"prefs.db\" in the data folder is read-only")]
+    [InlineData(StorageFaultKind.FolderInPlace, "a folder stands where the file \"prefs.db\" of the data folder should be")]
+    [InlineData(StorageFaultKind.Other, "the file \"prefs.db\" in the data folder cannot be written")]
     public void EachFaultIsASentenceNamingTheFolderOrTheFile(StorageFaultKind kind, string reason)
     {
         Use("en");
@@ -126,7 +126,7 @@ public sealed class SaveProblemWordingTests : IDisposable
         {
             var message = SaveProblemNotice.Problem(kind, StorePath);
             Assert.DoesNotContain("/", message);
-            Assert.True(message.Contains("“tumble-works”") || message.Contains("“prefs.db”"), message);
+            Assert.True(message.Contains("tumble-works") || message.Contains("prefs.db"), message);
             Assert.DoesNotContain("message.", message); // every kind has its text
         }
     }
