@@ -65,6 +65,10 @@ public sealed class PopUpQueueTests : IDisposable
         Assert.Equal(["message"], OnScreen());
         Assert.StartsWith(SaveProblemNotice.MessagePrefix, Message.txtDescription!.text);
 
+        W.Tap(new System.Numerics.Vector2(20f, 20f)); // the pointer beside the message meets its backdrop, not the home screen
+        Assert.Equal(["message"], OnScreen());
+        Assert.False(W.Flow.GameBegan);
+
         W.Key(KeyCode.DownArrow);
         W.Key(KeyCode.Return); // the message's highlighted button closes it
         Assert.Equal(["First"], OnScreen());
