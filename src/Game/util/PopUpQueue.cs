@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Timing;
 
 namespace Game.Util;
 
@@ -8,7 +9,8 @@ namespace Game.Util;
 /// opened as each one before them closes. The shown window alone answers the keys and the pad: the
 /// keyboard handlers outside it ask <see cref="Blocks"/> and leave the keys alone; its full-screen
 /// backdrop takes the pointer. A window closes however it likes (by being hidden); the queue notices
-/// at the end of that frame.
+/// at the end of that frame. The pause panel is above them all: while the game is paused no window
+/// comes up, and the keys are the pause panel's.
 /// </summary>
 public sealed class PopUpQueue : Component
 {
@@ -75,6 +77,7 @@ public sealed class PopUpQueue : Component
     /// <summary>Whether a shown pop-up lies over <paramref name="component"/>: the keys are not its own.</summary>
     public static bool Blocks(Component component)
     {
+        if (Time.Paused) return false;
         var q = For(component.GameObject.World);
         if (q?._shown is not { } shown) return false;
         for (var t = component.Transform; t != null; t = t.Parent)
@@ -84,7 +87,7 @@ public sealed class PopUpQueue : Component
 
     private void Enqueue(GameObject window, Action? filling)
     {
-        if (ShownNow() == null)
+        if (ShownNow() == null && !Time.Paused)
         {
             _shown = window;
             Show(window, filling);
@@ -98,7 +101,7 @@ public sealed class PopUpQueue : Component
     // A window hidden during the frame makes way for the next one at the frame's end.
     protected override void LateUpdate()
     {
-        if (ShownNow() != null || _waiting.Count == 0) return;
+        if (ShownNow() != null || _waiting.Count == 0 || Time.Paused) return;
         var next = _waiting[0];
         _waiting.RemoveAt(0);
         _shown = next.Window;

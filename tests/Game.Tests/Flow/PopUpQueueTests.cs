@@ -102,6 +102,33 @@ public sealed class PopUpQueueTests : IDisposable
         Assert.False(W.Flow.GameBegan);
     }
 
+    [Fact]
+    public void ThePausePanelIsAboveAMessageAndAMessageAskedForWhilePausedWaitsForTheResume()
+    {
+        _c.Network.ConsentDialogState = ConsentDialogState.DoesNotApply;
+        _c.Start();
+        W.Key(KeyCode.Return); // play begins
+        W.Flow.ShowMessage("Saved");
+        W.Host.RunFrame();
+        Engine.Hosting.Application.HasFocus = false; // the window loses the focus: the pause opens over the message
+        W.Host.RunFrame();
+        Engine.Hosting.Application.HasFocus = true;
+        Assert.Equal(["message", "pause"], OnScreen());
+
+        W.Key(KeyCode.Escape); // the pause panel's: resume
+        Assert.Equal(["message"], OnScreen());
+        W.Key(KeyCode.Escape); // then the message's close
+        Assert.Empty(OnScreen());
+
+        W.Key(KeyCode.Escape);
+        W.Flow.ShowMessage("Later");
+        W.Host.RunFrames(3);
+        Assert.Equal(["pause"], OnScreen()); // nothing comes up under the pause
+        W.Key(KeyCode.Escape);
+        Assert.Equal(["message"], OnScreen());
+        Assert.Equal("Later", Message.txtDescription!.text);
+    }
+
     public static TheoryData<string, string[]> EscapeCases => new()
     {
         { "gift", ["gift"] },
