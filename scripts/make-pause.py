@@ -59,13 +59,14 @@ switches = node("Settings", [rect((0, -160), (600, 610)),
     button("Language", -225, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
 ], id="PauseSettings", comment="The settings entry: sound, music, vibration and language switches until the settings corner takes their place.")
 
-card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64)], [
-    node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")]),
+card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64),
+    {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseSettings", "PauseQuit"]}}], [
+    node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
     button("Resume", 400, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
     button("Restart", 240, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
     switches,
     button("Quit", -560, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
-])
+], comment="Closes up over a hidden row (Restart on the home screen).")
 
 panel = node("PausePanel", [stretch(), image("#0B1220B3"),
     {"type": "NavigableScreen", "fields": {"cancelButton": "PauseResume", "firstButton": "PauseResume"}}],

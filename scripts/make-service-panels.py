@@ -112,7 +112,7 @@ def vip_gift():
             node("Title", [fill(), text("免费礼物", 68)])]),
         node("Glow", [rect((0, 120), (520, 520)), image("#FFF4D6", "Circle")]),
     ] + rays + [
-        node("Gift", [rect((0, 130), (140, 140))], gift_box(2.6)),
+        node("Gift", [rect((0, 130), (140, 140))], gift_box(2.6), id="VipGiftPicture"),
         node("Amount", [rect((0, -180), (520, 120))], [
             coin("Coin", 96, pos=(-150, 0)),
             node("Number", [rect((60, 0), (300, 120)), text("250", 96, "#FF8A00", align="MiddleLeft")]),
@@ -130,10 +130,10 @@ def vip_gift():
     pop_up = node("CoinPopUp", [rect((0, 0), (300, 110))], [
         node("Amount", [rect((30, 0), (220, 110)), text("+250", 80, "#FFD23F")]),
         node("Coin", [rect((-110, 0), (70, 70)), image("#F2A900", "Circle")]),
-    ], id="VipCoinPopUp", active=False, comment="Rises from the collect button; its first child carries the text. Copies are made at run time.")
+    ], id="VipCoinPopUp", active=False, comment="Rises from the gift over its glow, clear of the amount and the captions; its first child carries the text. Copies are made at run time.")
     panel = node("VipGiftPanel", [
         fill(), image("#0B1220C2", hit=True),
-        comp("VIPGiftPanelControl", Panel="VipGiftCard", CollectButton="VipCollect", TopPanelCoin="VipCoinTarget",
+        comp("VIPGiftPanelControl", Panel="VipGiftCard", CollectButton="VipCollect", GiftPicture="VipGiftPicture", TopPanelCoin="VipCoinTarget",
              TopCoinDisplay="VipCoins", CoinPopUpPanel="VipCoinPopUp", CoinPrefab="VipCoin", effectUnit=130),
         comp("DialogKeyboard", buttons=["VipCollect"], focusRing="VipFocus"),
     ], [top_bar, card, pop_up, coin("CoinTemplate", 72, id="VipCoin", active=False)], id="VipGiftPanel", active=False)

@@ -3,6 +3,7 @@ using Desktop.Ui;
 using Engine.Core;
 using Color = Microsoft.Xna.Framework.Color;
 using Engine.Input;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -16,8 +17,8 @@ namespace Desktop.Ads;
 /// </summary>
 public sealed class RewardedVideoOverlay : IDisposable
 {
-    private const string Caption = "Rewarded video";
-    private const string Watermark = "SIMULATED AD";
+    private const string CaptionKey = "video.caption";
+    private const string WatermarkKey = "video.watermark";
 
     private readonly SimulatedAdNetwork _network;
     private readonly GraphicsDevice _device;
@@ -102,7 +103,7 @@ public sealed class RewardedVideoOverlay : IDisposable
 
         // Top bar: caption and countdown on the left, close button on the right.
         Rect(0, 0, w, 72 * u, Color.Black * 0.6f);
-        Text(Watermark, 16 * u, 10 * u, 16 * u, Color.White * 0.65f);
+        Text(Texts.Get(WatermarkKey), 16 * u, 10 * u, 16 * u, Color.White * 0.65f);
         Text(_countdown.For(_network.VideoLength - t), 16 * u, 32 * u, 26 * u, Color.White);
         var close = CloseButton(vp.Width, vp.Height);
         if (_keyFocus) Disc(close.Center.X, close.Center.Y, close.Width * 0.5f + 5 * u, new Color(255, 213, 74));
@@ -146,7 +147,7 @@ public sealed class RewardedVideoOverlay : IDisposable
         Disc(bx, by, ballR, new Color(240, 70, 60));
         Disc(bx - ballR * 0.35f, by - ballR * 0.35f, ballR * 0.3f, new Color(255, 200, 190));
 
-        string title = Caption;
+        string title = Texts.Get(CaptionKey);
         float size = 44 * u;
         var font = _font.At(size);
         var measure = font.MeasureString(title);
@@ -188,19 +189,21 @@ public sealed class RewardedVideoOverlay : IDisposable
         _disc.Dispose();
     }
 
-    /// <summary>"Reward in N s", remade only when the whole second changes, so drawing allocates nothing.</summary>
+    /// <summary>"Reward in N s", remade only when the whole second or the language changes, so drawing allocates nothing.</summary>
     private sealed class CountdownText
     {
         private int _seconds = -1;
+        private int _version = -1;
         private string _text = "";
 
         public string For(float remaining)
         {
             int s = Math.Max(0, (int)MathF.Ceiling(remaining));
-            if (s != _seconds)
+            if (s != _seconds || _version != Texts.Version)
             {
                 _seconds = s;
-                _text = s > 0 ? $"Reward in {s} s" : "Reward earned";
+                _version = Texts.Version;
+                _text = s > 0 ? Texts.Format("video.rewardIn", s.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Texts.Get("video.rewardEarned");
             }
             return _text;
         }

@@ -15,7 +15,7 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The native window: drives the world once per displayed frame and draws it in an upright frame
-/// (<see cref="PortraitFrame"/>) with bars in the level's background colour beside it; F11 and
+/// (<see cref="PortraitFrame"/>) with bars in the colour of its edges beside it; F11 and
 /// Alt+Enter switch borderless fullscreen, and the window's shape is remembered for the next start.
 /// </summary>
 public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
@@ -296,7 +296,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         DrawFrame(_compositor.FrameTarget(frame.Width, frame.Height));
-        var bars = _world!.GetSystem<RenderRegistry>()?.MainCamera?.backgroundColor ?? Engine.Core.Color.Black;
+        // The bars show what the frame's edges show: the level's background under any full-screen panel or veil.
+        var background = _world!.GetSystem<RenderRegistry>()?.MainCamera?.backgroundColor ?? Engine.Core.Color.Black;
+        var bars = Engine.UI.ScreenEdgeColour.Over(background, Engine.UI.UiSystem.Of(_world).DrawList, frame.Width, frame.Height);
         _compositor.Present(target, frame, bars.ToXna());
     }
 

@@ -18,5 +18,8 @@ public record struct Rect(float X, float Y, float Width, float Height)
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
     /// <summary>Inside, counting the minimum edges and not the maximum ones.</summary>
+    /// <summary>Whether the two share any area (touching edges do not count).</summary>
+    public readonly bool Overlaps(Rect other) => other.XMin < XMax && XMin < other.XMax && other.YMin < YMax && YMin < other.YMax;
+
     public readonly bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
 }

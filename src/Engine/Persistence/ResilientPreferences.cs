@@ -32,7 +32,7 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
             Load(_store!.Entries());
             return;
         }
-        Fail(failure!);
+        Fail(failure!.Value);
         if (readOnly is null) return;
         try { Load(readOnly()); }
         catch (Exception e) when (StorageFault.IsStorageFault(e))
@@ -46,6 +46,8 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
         new(() => new SqlitePreferences(path), () => SqlitePreferences.ReadEntries(path), path);
 
     public string? Problem { get; private set; }
+    public StorageFaultKind ProblemKind { get; private set; }
+    public string StorePath => _path;
     public int Faults { get; private set; }
     public string? DamagedFileKept { get; private set; }
 
@@ -84,13 +86,13 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
     {
         if (_store is null && !TryOpen(out var failure))
         {
-            Fail(failure!);
+            Fail(failure!.Value);
             return;
         }
         if (!_storeRead && _store!.Entries().Count > 0)
         {
             // It could not be read when the game started, so this run's values were not built on what it holds.
-            Fail($"{_path} holds progress that could not be read when the game started; it is left as it is until the next start");
+            Fail(($"{_path} holds progress that could not be read when the game started; it is left as it is until the next start", StorageFaultKind.UnreadAtStart));
             return;
         }
         _storeRead = true;
@@ -101,7 +103,7 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
         {
             // Opened afresh next time: a connection that failed may not recover by itself.
             CloseStore();
-            Fail(StorageFault.Describe(e, _path));
+            Fail(Reason(e));
             return;
         }
         _owed.Clear();
@@ -109,7 +111,13 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
         Problem = null;
     }
 
-    private bool TryOpen(out string? failure)
+    private (string Text, StorageFaultKind Kind) Reason(Exception e)
+    {
+        var kind = StorageFault.Classify(e, _path);
+        return (StorageFault.Describe(kind, e, _path), kind);
+    }
+
+    private bool TryOpen(out (string Text, StorageFaultKind Kind)? failure)
     {
         failure = null;
         try
@@ -120,19 +128,20 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
         }
         catch (Exception e) when (StorageFault.IsStorageFault(e))
         {
-            failure = StorageFault.Describe(e, _path);
+            failure = Reason(e);
             return false;
         }
     }
 
-    private void Fail(string reason)
+    private void Fail((string Text, StorageFaultKind Kind) reason)
     {
         if (Problem is null)
         {
             Faults++;
-            Log.Error($"The preferences cannot be saved to {_path}: {reason}. The game goes on with its values in memory and tries again at the next change.");
+            Log.Error($"The preferences cannot be saved to {_path}: {reason.Text}. The game goes on with its values in memory and tries again at the next change.");
         }
-        Problem = reason;
+        Problem = reason.Text;
+        ProblemKind = reason.Kind;
     }
 
     private void Load(IReadOnlyList<PreferenceEntry> entries)

@@ -2,7 +2,25 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Persistence;
 
-/// <summary>Tells the failures of a store's file (read-only, not a file, disk full) from bugs, and words them for the player.</summary>
+/// <summary>What is wrong with a store's file or folder, for wording it in the player's language.</summary>
+public enum StorageFaultKind
+{
+    /// <summary>Some other failure of the file.</summary>
+    Other,
+    /// <summary>A folder stands where the file should be.</summary>
+    FolderInPlace,
+    /// <summary>The file is a link whose target is missing.</summary>
+    MissingLink,
+    DiskFull,
+    /// <summary>The folder that should hold the file is missing and cannot be made.</summary>
+    FolderCannotBeMade,
+    FolderReadOnly,
+    FileReadOnly,
+    /// <summary>The file holds progress that could not be read at start, so it is not written over.</summary>
+    UnreadAtStart,
+}
+
+/// <summary>Tells the failures of a store's file (read-only, not a file, disk full) from bugs, and words them for the log.</summary>
 public static class StorageFault
 {
     private const int SqliteReadOnly = 8;
@@ -15,18 +33,37 @@ public static class StorageFault
     /// <summary>A failure of the file or the disk under a store, as opposed to a fault in the program.</summary>
     public static bool IsStorageFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
-    /// <summary>A short reason naming the file or folder at fault.</summary>
-    public static string Describe(Exception e, string path)
+    /// <summary>What kind of fault the failure of the store at <paramref name="path"/> is.</summary>
+    public static StorageFaultKind Classify(Exception e, string path)
     {
         var folder = Path.GetDirectoryName(path) ?? ".";
-        if (MissingLinkTarget(path) is { } target) return $"{path} is a link to {target}, which is missing";
-        if (Directory.Exists(path)) return $"{path} is a folder, not a file";
-        if (IsDiskFull(e)) return $"the disk holding {folder} is full";
-        if (!Directory.Exists(folder)) return $"the data folder {folder} cannot be created ({FirstLine(e.Message)})";
+        if (MissingLinkTarget(path) is not null) return StorageFaultKind.MissingLink;
+        if (Directory.Exists(path)) return StorageFaultKind.FolderInPlace;
+        if (IsDiskFull(e)) return StorageFaultKind.DiskFull;
+        if (!Directory.Exists(folder)) return StorageFaultKind.FolderCannotBeMade;
         if (e is UnauthorizedAccessException || e is SqliteException { SqliteErrorCode: SqliteReadOnly or SqliteCantOpen })
         {
-            if (!CanCreateIn(folder)) return $"the data folder {folder} is read-only";
-            if (File.Exists(path) && !CanWrite(path)) return $"{path} is read-only";
+            if (!CanCreateIn(folder)) return StorageFaultKind.FolderReadOnly;
+            if (File.Exists(path) && !CanWrite(path)) return StorageFaultKind.FileReadOnly;
+        }
+        return StorageFaultKind.Other;
+    }
+
+    /// <summary>A short reason naming the file or folder at fault.</summary>
+    public static string Describe(Exception e, string path) => Describe(Classify(e, path), e, path);
+
+    /// <summary>The reason for a fault already classified.</summary>
+    public static string Describe(StorageFaultKind kind, Exception e, string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? ".";
+        switch (kind)
+        {
+            case StorageFaultKind.MissingLink: return $"{path} is a link to {MissingLinkTarget(path)}, which is missing";
+            case StorageFaultKind.FolderInPlace: return $"{path} is a folder, not a file";
+            case StorageFaultKind.DiskFull: return $"the disk holding {folder} is full";
+            case StorageFaultKind.FolderCannotBeMade: return $"the data folder {folder} cannot be created ({FirstLine(e.Message)})";
+            case StorageFaultKind.FolderReadOnly: return $"the data folder {folder} is read-only";
+            case StorageFaultKind.FileReadOnly: return $"{path} is read-only";
         }
         var message = FirstLine(e.Message);
         return message.Contains(path, StringComparison.Ordinal) ? message : $"{path}: {message}";

@@ -53,6 +53,8 @@ public sealed class Text : Graphic
     /// <summary>The font size the last layout used (the best-fit size when that is on).</summary>
     public float ShownFontSize { get { Layout(); return _layout.FontSize; } }
     public int ShownLineCount { get { Layout(); return _layout.LineCount; } }
+    /// <summary>The whole text shows in its box at the shown size: no line wider, none cut off below, no word broken.</summary>
+    public bool Fits { get { Layout(); return _layout.Fits; } }
 
     /// <summary>The width the text takes on one line at its font size, without wrapping.</summary>
     public float PreferredWidth

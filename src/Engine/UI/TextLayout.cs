@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Text broken into lines for a box: greedy wrapping at spaces and between CJK characters, best fit
+/// Text broken into lines for a box: greedy wrapping at spaces, between CJK characters and after path separators, best fit
 /// by trying sizes from the largest down, and truncation of lines below the box. Kept by a Text
 /// and worked out again only when its inputs change.
 /// </summary>
@@ -11,6 +11,8 @@ internal sealed class TextLayout
     private float[] _widths = new float[4];
 
     public int LineCount { get; private set; }
+    /// <summary>The whole text shows in the box: no line wider than it, none cut off below it, no word broken.</summary>
+    public bool Fits { get; private set; }
     public float FontSize { get; private set; }
     public float LineHeight { get; private set; }
     public string Line(int i) => _lines[i];
@@ -25,6 +27,7 @@ internal sealed class TextLayout
     private HorizontalWrapMode _horizontal;
     private VerticalWrapMode _vertical;
     private ITextMeasurer? _measurer;
+    private bool _splitWord;
 
     public void Update(Text t, float boxWidth, float boxHeight, ITextMeasurer measurer)
     {
@@ -47,11 +50,12 @@ internal sealed class TextLayout
             for (int size = max; size >= min; size--)
             {
                 Break(text, size, wrap, boxWidth, measurer);
-                if (Fits(boxWidth, boxHeight, wrap)) break;
+                if (FitsBox(boxWidth, boxHeight)) break;
             }
         }
         else Break(text, Math.Max(_fontSize, 1), wrap, boxWidth, measurer);
 
+        Fits = !_splitWord && FitsWidth(boxWidth) && (_vertical != VerticalWrapMode.Truncate || LineCount * LineHeight <= boxHeight + 0.001f);
         if (_vertical == VerticalWrapMode.Truncate)
         {
             int fit = LineHeight <= 0f ? LineCount : (int)MathF.Floor(boxHeight / LineHeight + 0.001f);
@@ -59,9 +63,14 @@ internal sealed class TextLayout
         }
     }
 
-    private bool Fits(float boxWidth, float boxHeight, bool wrap)
+    private bool FitsBox(float boxWidth, float boxHeight)
     {
         if (LineCount * LineHeight > boxHeight + 0.001f) return false;
+        return !_splitWord && FitsWidth(boxWidth);
+    }
+
+    private bool FitsWidth(float boxWidth)
+    {
         for (int i = 0; i < LineCount; i++)
             if (_widths[i] > boxWidth + 0.001f) return false;
         return true;
@@ -70,6 +79,7 @@ internal sealed class TextLayout
     private void Break(string text, int size, bool wrap, float boxWidth, ITextMeasurer measurer)
     {
         LineCount = 0;
+        _splitWord = false;
         FontSize = size;
         LineHeight = measurer.LineHeight(size, _style) * _lineSpacing;
         int start = 0;
@@ -103,14 +113,16 @@ internal sealed class TextLayout
             if (i > end) { AddLine(text, lineStart, end, size, measurer); return; }
             // text[lineStart..i) is too wide: end at the last break, or split the word if there is none.
             int cut = lastBreak > lineStart ? lastBreak : Math.Max(lineStart + 1, i - 1);
+            if (lastBreak <= lineStart) _splitWord = true;
             AddLine(text, lineStart, cut, size, measurer);
             lineStart = cut;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }
     }
 
+    // A path (a long word with no spaces) may break after its separators.
     private static bool CanBreakBefore(string text, int i)
-        => text[i] == ' ' || text[i - 1] == ' ' || IsCjk(text[i]) || IsCjk(text[i - 1]);
+        => text[i] == ' ' || text[i - 1] == ' ' || IsCjk(text[i]) || IsCjk(text[i - 1]) || text[i - 1] is '/' or '\\';
 
     private static bool IsCjk(char c) => c >= '\u2e80';
 

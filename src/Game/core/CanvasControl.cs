@@ -103,13 +103,13 @@ public sealed class CanvasControl : Component
         LoadNextLevel();
     }
 
-    /// <summary>An information dialog whose "Ok" closes it.</summary>
+    /// <summary>An information dialog whose "Ok" (in the player's language) closes it.</summary>
     public void ShowMessage(string message)
     {
         new CommonDialogueInfo()
             .SetMessage(message)
             .SetMessageType(CommonDialogueMessageType.Info)
-            .SetConfirmButtonText("Ok")
+            .SetConfirmButtonText(Engine.UI.Texts.Get("common.ok"))
             .SetOnConfirmButtonClickListener(() => { if (commonMessageScreen != null) commonMessageScreen.SetActive(false); })
             .Show();
     }

@@ -17,7 +17,7 @@ public sealed class HomeKeyboardStart : Component
     {
         if (!Pressed() || Time.Paused || Navigation.ScreenNavigator.HasFocus) return;
         var canvas = CanvasControl.Instance;
-        if (Settings.PanelKeyboard.HoldsKeyboard) return;
+        if (Settings.PanelKeyboard.HoldsKeyboard || Util.PopUpQueue.Blocks(this)) return;
         if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen || Util.ModalInput.HoldsKeys) return;
         if (EventSystem.Current is { Enabled: false }) return;
         canvas.GameStarted();

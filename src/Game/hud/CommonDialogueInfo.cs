@@ -17,9 +17,9 @@ public sealed class CommonDialogueInfo
 {
     public CommonDialogueMessageType messageType = CommonDialogueMessageType.Info;
     public string? message;
-    public string txtConfirmButtonText = "Ok";
-    public string txtPositiveButtonText = "Yes";
-    public string txtNegativeButtonText = "No";
+    public string txtConfirmButtonText = Engine.UI.Texts.Get("common.ok");
+    public string txtPositiveButtonText = Engine.UI.Texts.Get("common.yes");
+    public string txtNegativeButtonText = Engine.UI.Texts.Get("common.no");
     public Action? onPositiveButtonPressedAction;
     public Action? onNegativeButtonPressedAction;
     public Action? onConfirmButtonPressedAction;
@@ -42,7 +42,7 @@ public sealed class CommonDialogueInfo
     public CommonDialogueInfo SetOnPositiveButtonClickListener(Action? action) { onPositiveButtonPressedAction = action; return this; }
     public CommonDialogueInfo SetOnNegativeButtonClickListener(Action? action) { onNegativeButtonPressedAction = action; return this; }
 
-    /// <summary>Opens the shared dialog with this record; without a dialog on the canvas nothing is shown.</summary>
+    /// <summary>Opens the shared dialog with this record (after the pop-ups before it); without a dialog on the canvas nothing is shown.</summary>
     public void Show()
     {
         var canvas = CanvasControl.Instance;
@@ -53,7 +53,6 @@ public sealed class CommonDialogueInfo
             Log.Warning("No message dialog on the canvas; message not shown: " + message);
             return;
         }
-        dialog!.SetActive(true);
-        screen.SetDialogueInfo(this);
+        Game.Util.PopUpQueue.Open(dialog!, () => screen.SetDialogueInfo(this));
     }
 }

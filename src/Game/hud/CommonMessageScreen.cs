@@ -57,9 +57,12 @@ public sealed class CommonMessageScreen : Component
 
     public void OnCloseButtonPressed() => GameObject.SetActive(false);
 
+    // The record's label (already in the player's language) replaces the scene's default caption by key.
     private static void SetLabel(Text? label, string text)
     {
-        if (label != null) label.text = text;
+        if (label == null) return;
+        label.textKey = "";
+        label.text = text;
     }
 
     private static void SetShown(GameObject? button, bool shown)

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Persistence;
+using Engine.UI;
 using Game.Core;
 
 namespace Game.Hud;
@@ -12,10 +13,18 @@ namespace Game.Hud;
 public sealed class SaveProblemNotice : Component
 {
     public const string MessageKey = "message.saveProblem";
-    /// <summary>The message before its reason.</summary>
-    public static string MessagePrefix => Engine.UI.Texts.Format(MessageKey, "");
-
     public const string ReplacedMessageKey = "message.saveReplaced";
+
+    /// <summary>The message before its reason.</summary>
+    public static string MessagePrefix
+    {
+        get
+        {
+            var text = Texts.Get(MessageKey);
+            int at = text.IndexOf("{0}", StringComparison.Ordinal);
+            return at < 0 ? text : text[..at];
+        }
+    }
 
     private int _faultsShown;
     private bool _replacedShown;
@@ -27,10 +36,30 @@ public sealed class SaveProblemNotice : Component
         if (!_replacedShown && status.DamagedFileKept is { } kept && CanvasControl.Instance != null)
         {
             _replacedShown = true;
-            CanvasControl.Instance.ShowMessage(Engine.UI.Texts.Format(ReplacedMessageKey, kept));
+            // The full path: the player may want the damaged file back. It wraps at its separators.
+            CanvasControl.Instance.ShowMessage(Texts.Format(ReplacedMessageKey, kept));
         }
         if (status.Faults == _faultsShown) return;
         _faultsShown = status.Faults;
-        if (status.Problem is { } problem && CanvasControl.Instance != null) CanvasControl.Instance.ShowMessage(Engine.UI.Texts.Format(MessageKey, problem));
+        if (status.Problem is not null && CanvasControl.Instance != null) CanvasControl.Instance.ShowMessage(Problem(status.ProblemKind, status.StorePath));
+    }
+
+    /// <summary>The message for a fault of the store at <paramref name="storePath"/>, naming the data folder or the file by name only.</summary>
+    public static string Problem(StorageFaultKind kind, string storePath)
+    {
+        string file = Path.GetFileName(storePath);
+        string folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetDirectoryName(storePath) ?? ""));
+        var (key, name) = kind switch
+        {
+            StorageFaultKind.DiskFull => ("message.fault.diskFull", folder),
+            StorageFaultKind.FolderCannotBeMade => ("message.fault.folderCannotBeMade", folder),
+            StorageFaultKind.FolderReadOnly => ("message.fault.folderReadOnly", folder),
+            StorageFaultKind.FolderInPlace => ("message.fault.folderInPlace", file),
+            StorageFaultKind.MissingLink => ("message.fault.missingLink", file),
+            StorageFaultKind.FileReadOnly => ("message.fault.fileReadOnly", file),
+            StorageFaultKind.UnreadAtStart => ("message.fault.unreadAtStart", file),
+            _ => ("message.fault.other", file),
+        };
+        return Texts.Format(MessageKey, Texts.Format(key, name));
     }
 }

@@ -50,9 +50,11 @@ public sealed class ScreenNavigator : Component
         bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.HoldsKeys;
         bool othersKeys = (ownKeys || _othersHadKeys) && !Time.Paused;
         _othersHadKeys = ownKeys;
+        // Beneath a pop-up nothing opens: the pop-up answers first.
+        bool popUp = Util.PopUpQueue.Blocks(this);
         if (videoPlays || othersKeys)
         {
-            if (start && othersKeys) pause?.Open();
+            if (start && othersKeys && !popUp) pause?.Open();
             Show(null);
             return;
         }
@@ -62,7 +64,7 @@ public sealed class ScreenNavigator : Component
         {
             if (pause != null && pause.IsOpen && start) pause.Resume();
             else if (!start && screen != null && NavigableScreen.Pressable(screen.cancelButton)) Press(screen.cancelButton!);
-            else pause?.Open();
+            else if (!popUp) pause?.Open();
             Show(null);
             return;
         }
@@ -86,7 +88,7 @@ public sealed class ScreenNavigator : Component
         for (int i = screens.Count - 1; i >= 0; i--)
         {
             var s = screens[i];
-            if (s.GameObject.World != GameObject.World) continue;
+            if (s.GameObject.World != GameObject.World || Util.PopUpQueue.Blocks(s)) continue;
             s.CollectPressable(_buttons);
             if (_buttons.Count > 0 || NavigableScreen.Pressable(s.cancelButton)) return s;
         }

@@ -55,7 +55,7 @@ public sealed class PanelKeyboard : Component
     {
         if (Time.TimeScale <= 0f) return; // a video plays over everything
         _nav.Read(Time.UnscaledDeltaTime);
-        if (Util.ModalInput.HoldsKeys) return; // a dialog drawn over this window answers first
+        if (Util.ModalInput.HoldsKeys || Util.PopUpQueue.Blocks(this)) return; // a dialog drawn over this window answers first
         if (_lastPressFrame == Time.FrameCount) return;
         if (!modal && !CornerTurn()) return;
         if (!_holding) return;

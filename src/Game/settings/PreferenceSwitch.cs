@@ -17,9 +17,12 @@ public abstract class PreferenceSwitch : Component
     protected override void OnEnable()
     {
         isToggleOn = Prefs.GetInt(prefName) == 0;
-        InitChangeToggleState();
+        ShowStored();
         btnToggle?.onClick.AddListener(Flip);
     }
+
+    /// <summary>On being shown: stores the value read (a key never written is written on) and shows it.</summary>
+    protected virtual void ShowStored() => InitChangeToggleState();
 
     protected override void OnDisable() => btnToggle?.onClick.RemoveAllListeners();
 

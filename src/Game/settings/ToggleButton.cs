@@ -1,21 +1,26 @@
+using Engine.Persistence;
 using Engine.UI;
-using Game.Services.Consent;
 
 namespace Game.Settings;
 
 /// <summary>
-/// A consent switch: stored like any switch, its picture on its own button, and every press withdraws
-/// consent until the settings are accepted again, whichever way it was flipped.
+/// A consent switch: flipping it only shows the new position; the positions are stored, and consent
+/// follows them, when the settings are accepted (<see cref="StoreInto"/>). Closed without accepting,
+/// the stored value stays and the switch shows it again next time.
 /// </summary>
 public sealed class ToggleButton : PreferenceSwitch
 {
     public Sprite? imgToggleOn;
     public Sprite? imgToggleOff;
 
-    public override void ChangeToggleState()
+    protected override void ShowStored() => Show(isToggleOn);
+
+    public override void ChangeToggleState() => Show(isToggleOn);
+
+    /// <summary>Adds the shown position to the batch written on acceptance.</summary>
+    public void StoreInto(PreferenceBatch batch)
     {
-        base.ChangeToggleState();
-        GDPRConsentManager.Instance?.OnGDPRStatusChange(false);
+        if (prefName.Length > 0) batch.SetInt(prefName, isToggleOn ? 0 : 1);
     }
 
     protected override void Show(bool on)

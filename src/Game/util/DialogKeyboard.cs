@@ -46,7 +46,7 @@ public sealed class DialogKeyboard : Component
 
     protected override void Update()
     {
-        if (!ModalInput.IsTop(this)) return;
+        if (!ModalInput.IsTop(this) || PopUpQueue.Blocks(this) || Time.Paused) return; // the pause panel answers first
         _nav.Read(Time.UnscaledDeltaTime);
         var (x, y) = _nav.Move;
         int step = x != 0 ? x : -y;

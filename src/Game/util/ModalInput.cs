@@ -45,6 +45,13 @@ public static class ModalInput
         return Open.Count > 0 && ReferenceEquals(Open[^1], holder);
     }
 
+    /// <summary>Nothing held and nothing just let go: a fresh process, for tests (frame numbers start again with each world).</summary>
+    internal static void ResetProcessState()
+    {
+        Open.Clear();
+        _releasedFrame = -1;
+    }
+
     // A holder left in a world that is no longer running is not over anything.
     private static void Prune()
     {

@@ -28,6 +28,8 @@ public sealed class TextTests : UiTest
     [InlineData("abcdefghij", 60f, "abcde|fghij")]
     [InlineData("解锁金币解锁", 70f, "解锁金|币解锁")]
     [InlineData("one\ntwo", 200f, "one|two")]
+    [InlineData("/ab/cdef/gh", 60f, "/ab/|cdef/|gh")] // a path, after its separators
+    [InlineData("C:\\ab\\cdef", 70f, "C:\\ab\\|cdef")]
     public void Lines_wrap_at_spaces_between_CJK_characters_and_inside_words_too_long(string text, float width, string expected)
     {
         Caption(text, new(width, 200));

@@ -59,7 +59,7 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void TheAnalyticsSwitchWithdrawsAtOnceAcceptingWithItOffAlertsAndBothOnConsentsAgain()
+    public void TheSwitchesCountOnAcceptAcceptingWithOneOffAlertsAndBothOnConsentsAgain()
     {
         var c = Make(ConsentDialogState.Applies).Start();
         c.Tap("First/Card/Manage");
@@ -69,12 +69,13 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal((true, false), (c.Find("Setting/Card/Back").ActiveSelf, c.Find("Setting/Card/Close").ActiveSelf));
 
         c.Tap("Setting/Card/AnalyticsRow/Switch");
-        Assert.Equal([false], c.Outcomes);
-        Assert.Equal(1, Stored(ConsentKeys.ToggleAnalytics));
-        Assert.Equal(0, Stored(ConsentKeys.ToggleAds)); // shown once: a switch never touched is written on
+        Assert.Empty(c.Outcomes);
+        Assert.Null(Stored(ConsentKeys.ToggleAnalytics)); // not before "Accept"
 
         c.Tap("Setting/Card/Accept");
-        Assert.Equal([false, false], c.Outcomes);
+        Assert.Equal([false], c.Outcomes);
+        Assert.Equal(1, Stored(ConsentKeys.ToggleAnalytics));
+        Assert.Equal(0, Stored(ConsentKeys.ToggleAds)); // a switch never touched is stored as shown
         Assert.Equal(["Alert"], c.Shown);
         Assert.Equal(1, Stored(ConsentKeys.HasConsentTaken));
         Assert.Null(Stored(ConsentKeys.IsGDPRVerified));
@@ -82,23 +83,23 @@ public sealed class ConsentTests : IDisposable
         c.Tap("Alert/Card/Fix");
         Assert.Equal(["Setting"], c.Shown);
         c.Tap("Setting/Card/AnalyticsRow/Switch");
-        Assert.Equal([false, false, false], c.Outcomes); // switching on still withdraws until accepted
+        Assert.Equal([false], c.Outcomes);
         c.Tap("Setting/Card/Accept");
 
-        Assert.Equal([false, false, false, true], c.Outcomes);
+        Assert.Equal([false, true], c.Outcomes);
         Assert.Equal((1, 1, 1, 1), StoredState());
         Assert.Empty(c.Shown);
     }
 
     [Fact]
-    public void OnAFirstStartTheGiftDrawnOverTheConsentWindowTakesTheKeyFirstAndTheConsentIsNotAnsweredWithIt()
+    public void OnAFirstStartTheConsentWindowWaitsForTheGiftAndTheConsentIsNotAnsweredWithIt()
     {
         var c = Make(ConsentDialogState.Applies);
         Prefs.DeleteKey(Game.Home.GiftMoment.Key); // a first launch: the periodic gift is due
         c.Start();
         var gift = Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!;
         Assert.True(gift.ActiveInHierarchy, "no gift on a first launch");
-        Assert.Equal(["First"], c.Shown);
+        Assert.Empty(c.Shown); // waiting behind the gift, not drawn under it
 
         c.Press(KeyCode.Return);
         c.W.Host.RunSeconds(2f);
@@ -200,6 +201,37 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal((true, false), (c.Find("Setting/Card/Back").ActiveSelf, c.Find("Setting/Card/Close").ActiveSelf));
         Assert.Equal([true], c.Outcomes);
     }
+
+    [Theory]
+    [InlineData("cross")]
+    [InlineData("escape")]
+    public void FromThePrivacyButtonSwitchesFlippedAndClosedWithoutAcceptLeaveEveryStoredValueAsItWas(string closedBy)
+    {
+        var c = Make(ConsentDialogState.Applies);
+        Prefs.Write(new PreferenceBatch().SetInt(ConsentKeys.IsGDPRApplicable, 1).SetInt(ConsentKeys.HasConsentTaken, 1)
+            .SetInt(ConsentKeys.IsGDPRVerified, 1).SetInt(ConsentKeys.IsPersonalizedContentallowed, 1)
+            .SetInt(ConsentKeys.ToggleAds, 0).SetInt(ConsentKeys.ToggleAnalytics, 0));
+        c.Start();
+        var before = ConsentValues();
+        c.Tap("Corner/Gear");
+        c.W.Host.RunSeconds(0.5f);
+        c.Tap("Corner/Privacy");
+
+        c.Tap("Setting/Card/AdsRow/Switch");
+        c.Tap("Setting/Card/AnalyticsRow/Switch");
+        if (closedBy == "cross") c.Tap("Setting/Card/Close");
+        else c.Press(KeyCode.Escape);
+
+        Assert.Empty(c.Shown);
+        Assert.Equal(before, ConsentValues());
+        Assert.Equal([true], c.Outcomes);
+        c.Tap("Corner/Privacy"); // the switches show what is stored again
+        var switches = c.Window("Setting").GetComponentsInChildren<Game.Settings.ToggleButton>();
+        Assert.All(switches, s => Assert.True(s.isToggleOn));
+    }
+
+    private static PreferenceEntry[] ConsentValues() =>
+        Prefs.Store.Entries().Where(e => typeof(ConsentKeys).GetFields().Any(f => (string)f.GetValue(null)! == e.Key)).OrderBy(e => e.Key).ToArray();
 
     [Fact]
     public void ResetConsentForgetsTheAnswerAndAsksAgain()

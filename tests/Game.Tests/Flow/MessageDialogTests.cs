@@ -32,7 +32,7 @@ public sealed class MessageDialogTests : IDisposable
         Assert.True(Confirm.ActiveSelf);
         Assert.False(Yes.ActiveSelf);
         Assert.False(No.ActiveSelf);
-        Assert.Equal("Ok", Screen.btnConfirmText!.text);
+        Assert.Equal("好的", Screen.btnConfirmText!.text); // the table's "Ok"
 
         Press(Confirm);
 
@@ -53,11 +53,18 @@ public sealed class MessageDialogTests : IDisposable
             .SetOnPositiveButtonClickListener(() => calls.Add("skip"))
             .Show();
 
+        // One after another, each filled in as it comes up.
+        foreach (var waiting in new[] { "Restart?", "Saved" })
+        {
+            Assert.Equal(waiting, Screen.txtDescription!.text);
+            Screen.OnCloseButtonPressed();
+            _w.Host.RunFrame();
+        }
         Assert.Equal("Skip the level?", Screen.txtDescription!.text);
         Assert.True(Yes.ActiveSelf);
         Assert.True(No.ActiveSelf);
         Assert.False(Confirm.ActiveSelf);
-        Assert.Equal("Yes", Screen.btnPositiveText!.text);
+        Assert.Equal("是", Screen.btnPositiveText!.text); // the table's "Yes"
         Assert.Equal("Quit", Screen.btnNegativeText!.text);
 
         Press(Yes);

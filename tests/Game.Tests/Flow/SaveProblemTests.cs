@@ -34,7 +34,7 @@ public sealed class SaveProblemTests : IDisposable
         _e.EndLevel(4, win: true);
 
         Assert.True(Dialog.GameObject.ActiveSelf, "no message about the save");
-        Assert.Equal(SaveProblemNotice.MessagePrefix + "the disk holding /data is full", Dialog.txtDescription!.text);
+        Assert.Equal("无法保存你的进度：存放数据文件夹“data”的磁盘已满。游戏照常进行，下次有改动时会再试。", Dialog.txtDescription!.text);
         Dialog.OnOkButtonPressed();
         Assert.Equal(5, Prefs.GetInt(PrefKeys.CurrentLevelNumber)); // in memory
         Assert.False(_disk.HasKey(PrefKeys.CurrentLevelNumber));
@@ -76,6 +76,9 @@ public sealed class DamagedSaveTests : IDisposable
 
         _e.W.Start();
         _e.W.WaitForSplash();
+        // A fresh save is a first start: the gift comes first and the message waits for it.
+        Assert.True(Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!.ActiveSelf, "no gift on a fresh save");
+        _e.W.Key(Engine.Input.KeyCode.Return);
         var dialog = _e.W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
         Assert.True(_e.W.Host.RunUntil(() => dialog.GameObject.ActiveSelf, maxFrames: 120), "no message about the damaged save");
         Assert.Contains(kept, dialog.txtDescription!.text);
@@ -85,5 +88,46 @@ public sealed class DamagedSaveTests : IDisposable
 
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, 3);
         Assert.Contains(new PreferenceEntry(PrefKeys.CurrentLevelNumber, PreferenceKind.Int, "3"), SqlitePreferences.ReadEntries(path));
+    }
+}
+
+/// <summary>The storage messages are sentences that name the data folder or the file, never a path cut anywhere.</summary>
+public sealed class SaveProblemWordingTests : IDisposable
+{
+    private const string StorePath = "/home/player/.local/share/tumble-works/prefs.db";
+    private readonly Game.Tests.Core.CoreTestEnvironment _env = new();
+
+    public void Dispose() => _env.Dispose();
+
+    private static void Use(string language) =>
+        Engine.UI.Texts.Use(Engine.UI.TextTable.Load(new Engine.Scenes.FolderContent(Engine.Scenes.FolderContent.Locate()!), language)!);
+
+    [Theory]
+    [InlineData(StorageFaultKind.DiskFull, "the disk holding the data folder \"tumble-works\" is full")]
+    [InlineData(StorageFaultKind.FolderReadOnly, "the data folder \"tumble-works\" is read-only")]
+    [InlineData(StorageFaultKind.FolderCannotBeMade, "the data folder \"tumble-works\" cannot be created")]
+    [InlineData(StorageFaultKind.FileReadOnly, "the file \"prefs.db\" in the data folder is read-only")]
+    [InlineData(StorageFaultKind.FolderInPlace, "a folder stands where the file \"prefs.db\" of the data folder should be")]
+    [InlineData(StorageFaultKind.Other, "the file \"prefs.db\" in the data folder cannot be written")]
+    public void EachFaultIsASentenceNamingTheFolderOrTheFile(StorageFaultKind kind, string reason)
+    {
+        Use("en");
+        Assert.Equal($"Your progress cannot be saved: {reason}. The game goes on and tries again at the next change.",
+            SaveProblemNotice.Problem(kind, StorePath));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void NoFaultsMessageCarriesAPathAndEachNamesItsSubject(string language)
+    {
+        Use(language);
+        foreach (var kind in Enum.GetValues<StorageFaultKind>())
+        {
+            var message = SaveProblemNotice.Problem(kind, StorePath);
+            Assert.DoesNotContain("/", message);
+            Assert.True(message.Contains("tumble-works") || message.Contains("prefs.db"), message);
+            Assert.DoesNotContain("message.", message); // every kind has its text
+        }
     }
 }

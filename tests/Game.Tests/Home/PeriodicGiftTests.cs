@@ -149,6 +149,33 @@ public sealed class PeriodicGiftTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2160)]
+    public void TheRisingLabelNeverCoversTheAmountOrACaption(int width, int height)
+    {
+        Engine.Rendering.Screen.SetSize(width, height);
+        Prefs.DeleteKey(GiftMoment.Key);
+        LaunchAt(Now);
+        _w.Host.RunSeconds(0.5f);
+        var covered = new[] { "Card/Amount/Number", "Card/Amount/Coin", "Card/Note", "Card/Header/Title", "Card/Collect/Label" }
+            .Select(path => Panel.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!).ToArray();
+
+        Gift.CollectButton!.onClick.Invoke();
+        var label = Assert.Single(Children(Panel, "CoinPopUp")).GetComponent<RectTransform>()!;
+        for (int frame = 0; frame < 75 && label; frame++)
+        {
+            var l = label.WorldBounds;
+            foreach (var c in covered)
+            {
+                var b = c.WorldBounds;
+                Assert.False(l.Overlaps(b), $"frame {frame}: the label {l} covers {c.GameObject.Name} {b}");
+            }
+            _w.Host.RunFrame();
+        }
+    }
+
+    [Theory]
     [InlineData(1080, 2160, true)]
     [InlineData(1080, 2052, true)] // 19:10, the smallest ratio counted as tall
     [InlineData(1080, 1920, false)]

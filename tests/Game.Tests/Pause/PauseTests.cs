@@ -85,6 +85,37 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void OnTheHomeScreenThePanelClosesUpWhereRestartWouldBe()
+    {
+        using var w = new StartupWorld().Start();
+        w.WaitForSplash();
+        var menu = Menu(w);
+        var card = menu.panel!.Transform.Find("Card")!;
+        float Y(string path) => card.Find(path)!.GameObject.GetComponent<Engine.UI.RectTransform>()!.WorldBounds.Center.Y;
+        float CardTop() => card.GameObject.GetComponent<Engine.UI.RectTransform>()!.WorldBounds.YMax;
+        (float Title, float ResumeToNext, float SettingsToQuit) Spacing(string next) =>
+            (CardTop() - Y("Title"), Y("Resume") - Y(next), Y("Settings/Sound") - Y("Quit"));
+
+        w.Key(KeyCode.Return);
+        w.Key(KeyCode.Escape); // in play: every row
+        Assert.True(menu.btnRestart!.ActiveSelf);
+        var inPlay = Spacing("Restart");
+        float restartToSound = Y("Restart") - Y("Settings/Sound");
+        menu.Resume();
+        menu.RestartLevel();
+        w.WaitForNextLevel();
+        w.Host.RunFrames(2);
+
+        w.Key(KeyCode.Escape); // on the home screen: no Restart, and no gap where it was
+        Assert.False(menu.btnRestart.ActiveSelf);
+        var home = Spacing("Settings/Sound");
+        Assert.Equal(inPlay.Title, home.Title, 2);
+        Assert.Equal(restartToSound, home.ResumeToNext, 2);
+        Assert.Equal(inPlay.SettingsToQuit, home.SettingsToQuit, 2);
+        Assert.Equal(Y("Settings/Sound") - Y("Quit"), inPlay.SettingsToQuit, 2);
+    }
+
+    [Fact]
     public void LosingTheFocusPausesALevelOnlyOnceItIsPlayedAndStartResumes()
     {
         using var w = new StartupWorld().Start();

@@ -28,6 +28,7 @@ public sealed class ReviewPromptTests : IDisposable
         GameServices.Native = new InGameNativeBridge(() => { });
         GameServices.WebPages = _opened;
         GameServices.Network = new FixedNetworkStatus { IsReachable = true };
+        Game.Languages.GameLanguage.Choose(_w.World.Content, Game.Languages.GameLanguage.English); // the English captions the tests read
         _w.Start();
     }
 
@@ -58,7 +59,7 @@ public sealed class ReviewPromptTests : IDisposable
         Assert.Equal(asked, Asked);
         if (!asked) return;
         Assert.Equal("Rate " + Application.ProductName, Window.txtTitle!.text);
-        Assert.Equal($"If you enjoy playing {Application.ProductName}, please take a moment to review it. It wont take more than a minute. Thanks", Window.txtMessage!.text);
+        Assert.Equal($"If you enjoy playing {Application.ProductName}, please take a moment to review it. It won't take more than a minute. Thank you!", Window.txtMessage!.text);
         Assert.Equal(["Later", "No, thanks", "Rate"], [Label(0), Label(1), Label(2)]); // the first choice on the right
         Assert.NotNull(GameObject.Find(AndroidRateUsPopUp.ObjectName));
     }

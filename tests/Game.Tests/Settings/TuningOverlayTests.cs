@@ -73,7 +73,7 @@ public sealed class TuningOverlayTests : IDisposable
         Overlay.Hide();
         TuningOverlay.Open();
 
-        Assert.Equal(["Default itensity", "Default sharpness", "Bridge itensity", "Bridge sharpness"],
+        Assert.Equal(["默认强度", "默认锐度", "桥强度", "桥锐度"], // in the game's language
             Haptics.Rows.Select(r => r.sliderTitle!.text));
         Assert.Equal(4, Haptics.contentObject!.Transform.ChildCount);
         var bridge = catalogue.GetHapticFeedbackByGroup("Bridge")!;

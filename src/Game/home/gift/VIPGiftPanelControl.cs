@@ -11,8 +11,9 @@ using Game.Skins;
 namespace Game.Home;
 
 /// <summary>
-/// The periodic gift's panel: it pops in, pays 250 coins once at the collect button with a floating
-/// "+250" and a burst of twelve coins into the counter, then pops out, ready for the next showing.
+/// The periodic gift's panel: it pops in, pays 250 coins once at the collect button with a "+250"
+/// rising from the gift's picture (over its glow, clear of the amount and the captions) and a burst of
+/// twelve coins from the picture into the counter, then pops out, ready for the next showing.
 /// </summary>
 public sealed class VIPGiftPanelControl : Component
 {
@@ -23,9 +24,13 @@ public sealed class VIPGiftPanelControl : Component
     public const float PopSeconds = 0.25f;
     public const float CloseDelay = 1.5f;
     public const float BackgroundAlpha = 0.76f;
+    /// <summary>How far the "+250" rises from the gift's picture, in the picture's heights: it stops under the title.</summary>
+    public const float LabelRise = 1.1f;
 
     public GameObject? Panel;
     public Button? CollectButton;
+    /// <summary>The gift's picture, where the "+250" rises from.</summary>
+    public GameObject? GiftPicture;
     public GameObject? TopPanelCoin;
     public GameObject? TopCoinDisplay;
     public GameObject? CoinPopUpPanel;
@@ -51,7 +56,8 @@ public sealed class VIPGiftPanelControl : Component
         if (collected) return;
         collected = true;
         CurrencyManager.Instance.AddCoin(GiftCoins);
-        var from = CollectButton != null ? CollectButton.GameObject : GameObject;
+        // Both effects start at the gift's picture: they spread over its glow, not over the amount and the captions below.
+        var from = GiftPicture ?? (CollectButton != null ? CollectButton.GameObject : GameObject);
         SpawnCoinPopUpPanel(from);
         if (TopPanelCoin != null) SpawnCoin(from, TopPanelCoin, TopCoinDisplay);
         Invoke(nameof(Close), CloseDelay * Time.TimeScale);
@@ -60,7 +66,9 @@ public sealed class VIPGiftPanelControl : Component
     public void SpawnCoinPopUpPanel(GameObject from)
     {
         if (CoinPopUpPanel == null) return;
-        var label = GarageCoinPopUp.Spawn(this, CoinPopUpPanel, from, effectUnit, HapticPreset.MediumImpact);
+        var picture = from.GetComponent<RectTransform>();
+        float rise = ReferenceEquals(from, GiftPicture) && picture != null ? picture.WorldBounds.Height * LabelRise : effectUnit;
+        var label = GarageCoinPopUp.Spawn(this, CoinPopUpPanel, from, rise, HapticPreset.MediumImpact);
         var text = label.Transform.ChildCount > 0 ? label.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (text != null) text.text = "+" + GiftCoins;
     }

@@ -28,7 +28,7 @@ public sealed class VipCanvasControl : Singleton<VipCanvasControl>
 
     public void ActivateVIPGiftPanel()
     {
-        if (VIPGiftPanel != null) VIPGiftPanel.SetActive(true);
+        if (VIPGiftPanel != null) Util.PopUpQueue.Open(VIPGiftPanel);
     }
 
     /// <summary>Hours from the stored moment to now; negative when the clock was set back, infinite when none is stored.</summary>

@@ -122,14 +122,18 @@ public sealed class GDPRConsentManager : Component
 
     public void OnConsentSettingAcceptButtonPressed()
     {
+        StoreSwitches();
         bool declined = AnySwitchOff();
-        HideCurrent();
         if (declined)
         {
             Show(consentAlertWindow);
             OnGDPRStatusChange(false);
         }
-        else OnGDPRStatusChange(true);
+        else
+        {
+            HideCurrent();
+            OnGDPRStatusChange(true);
+        }
         Prefs.SetInt(ConsentKeys.HasConsentTaken, 1);
     }
 
@@ -177,18 +181,28 @@ public sealed class GDPRConsentManager : Component
         CheckForGDPR();
     }
 
+    // The settings window's switches count only from here: closing it by its cross, Esc or Back stores nothing.
+    private void StoreSwitches()
+    {
+        if (consentSettingWindow == null) return;
+        var batch = new PreferenceBatch();
+        foreach (var s in consentSettingWindow.GetComponentsInChildren<Settings.ToggleButton>(includeInactive: true)) s.StoreInto(batch);
+        Prefs.Write(batch);
+    }
+
     private static bool AnySwitchOff() => Prefs.GetInt(ConsentKeys.ToggleAds) != 0 || Prefs.GetInt(ConsentKeys.ToggleAnalytics) != 0;
 
+    // The consent's windows are pages of one conversation: each takes the place of the last in the pop-up queue.
     private void Show(GameObject? window)
     {
-        HideCurrent();
-        if (window != null) window.SetActive(true);
+        if (window == null) HideCurrent();
+        else Util.PopUpQueue.Replace(currentActiveWindow, window);
         currentActiveWindow = window;
     }
 
     private void HideCurrent()
     {
-        if (currentActiveWindow != null) currentActiveWindow.SetActive(false);
+        if (currentActiveWindow != null) Util.PopUpQueue.Close(currentActiveWindow);
     }
 
     /// <summary>No manager and no listeners: a fresh process, for tests.</summary>

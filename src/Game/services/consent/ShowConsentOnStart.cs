@@ -33,8 +33,8 @@ public sealed class ShowConsentOnStart : Component
                 consent?.OpenConsentSettingsButtonPressed(false);
                 return;
             default:
+                Prefs.SetInt(ConsentKeys.ToggleAnalytics, 1); // read by the switch as it is shown
                 consent?.OpenConsentSettingsButtonPressed(false);
-                Prefs.SetInt(ConsentKeys.ToggleAnalytics, 1);
                 consent?.OnConsentSettingAcceptButtonPressed();
                 return;
         }

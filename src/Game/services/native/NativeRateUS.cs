@@ -5,9 +5,9 @@ public sealed class NativeRateUS
 {
     public string title;
     public string message;
-    public string yes = "Rate";
-    public string later = "Later";
-    public string no = "No, thanks";
+    public string yes = Engine.UI.Texts.Get("rating.rate");
+    public string later = Engine.UI.Texts.Get("rating.later");
+    public string no = Engine.UI.Texts.Get("rating.noThanks");
     public string appLink = "";
 
     public NativeRateUS(string title, string message)

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Persistence;
+using Engine.UI;
 using Game.Core;
 using Game.Platform;
 
@@ -22,8 +23,7 @@ public sealed class RatePopUpAndroid : Singleton<RatePopUpAndroid>
     {
         if (!GameServices.Network.IsReachable || Prefs.GetInt(RatedKey) != 0) return;
         string product = Application.ProductName;
-        var prompt = new NativeRateUS("Rate " + product,
-            "If you enjoy playing " + product + ", please take a moment to review it. It wont take more than a minute. Thanks");
+        var prompt = new NativeRateUS(Texts.Format("rating.title", product), Texts.Format("rating.message", product));
         prompt.SetAppLink(StoreLinkPrefix + Application.Identifier);
         prompt.InitRateUS();
     }

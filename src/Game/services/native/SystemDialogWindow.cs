@@ -87,6 +87,6 @@ public sealed class SystemDialogWindow : Component
         if (keyboard != null) keyboard.firstFocus = buttons.Length - 1;
         if (window == null) return;
         if (window.ActiveSelf && keyboard != null) keyboard.Refocus();
-        window.SetActive(true);
+        PopUpQueue.Open(window);
     }
 }

@@ -33,12 +33,16 @@ public sealed class IGE_HapticHelper : Component
             int row = 0;
             foreach (var entry in catalogue.hapticFeedback)
             {
-                entry.intensitySlider = AddRow(row++, entry.group + " itensity", entry.intensity, entry.SetIntensity);
-                entry.sharpnessSlider = AddRow(row++, entry.group + " sharpness", entry.sharpness, entry.SetSharpness);
+                string group = GroupName(entry.group);
+                entry.intensitySlider = AddRow(row++, Texts.Format("tuning.intensity", group), entry.intensity, entry.SetIntensity);
+                entry.sharpnessSlider = AddRow(row++, Texts.Format("tuning.sharpness", group), entry.sharpness, entry.SetSharpness);
             }
         }
         isInitialized = true;
     }
+
+    /// <summary>A group's caption where the tables have one ("tuning.group.Bridge"), else its name as the catalogue spells it.</summary>
+    private static string GroupName(string group) => Texts.Current.TryGet($"tuning.group.{group}", out var caption) ? caption : group;
 
     /// <summary>The rows in the order they stand.</summary>
     public IReadOnlyList<IGE_Slider> Rows => _rows;

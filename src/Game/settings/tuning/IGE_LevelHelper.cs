@@ -15,8 +15,8 @@ public sealed class IGE_LevelHelper : Component
         var loader = LevelLoader.Instance;
         int dimensions = loader.GetCustomSceneManagers.Count;
         int dimension = loader.dimentionId;
-        dimensionSlider?.Initialize("Dimension: ", DimensionName(dimension), 0f, Math.Max(0, dimensions - 1), dimension, UpdateDimensionSlider);
-        levelSlider?.Initialize("Level: ", loader.currentLevelNumber.ToString(CultureInfo.InvariantCulture),
+        dimensionSlider?.Initialize(Engine.UI.Texts.Get("tuning.dimension"), DimensionName(dimension), 0f, Math.Max(0, dimensions - 1), dimension, UpdateDimensionSlider);
+        levelSlider?.Initialize(Engine.UI.Texts.Get("tuning.level"), loader.currentLevelNumber.ToString(CultureInfo.InvariantCulture),
             1f, SceneCount(dimension), loader.currentLevelNumber, UpdateLevelSlider);
     }
 
@@ -48,7 +48,7 @@ public sealed class IGE_LevelHelper : Component
         return dimension >= 0 && dimension < list.Count ? list[dimension] : null;
     }
 
-    private static string DimensionName(int dimension) => Catalogue(dimension)?.Name ?? "none";
+    private static string DimensionName(int dimension) => Catalogue(dimension)?.Name ?? Engine.UI.Texts.Get("tuning.none");
 
     private static int SceneCount(int dimension) => Math.Max(1, Catalogue(dimension)?.SceneCount() ?? 1);
 }

@@ -36,7 +36,7 @@ public sealed class TuningKeyboard : Component
 
     protected override void Update()
     {
-        if (!ModalInput.IsTop(this)) return;
+        if (!ModalInput.IsTop(this) || PopUpQueue.Blocks(this)) return;
         _nav.Read(Time.UnscaledDeltaTime);
         Collect();
         if (_nav.Cancel) { overlay?.Hide(); return; }

@@ -38,7 +38,7 @@ public sealed class TuningOverlay : Component
         if (panel == null) return;
         hapticHelper?.InitializeSliders();
         levelHelper?.InitializeSliders();
-        panel.SetActive(true);
+        Util.PopUpQueue.Open(panel); // after the pop-ups shown or waiting: one window at a time
     }
 
     public void Hide()

@@ -37,7 +37,7 @@ public sealed class GarageKeyboard : Component
         var g = garage;
         if (g == null || Time.TimeScale <= 0f) return; // a video plays over the garage
         _nav.Read(Time.UnscaledDeltaTime);
-        if (Util.ModalInput.HoldsKeys) return; // a dialog over the garage answers the keys
+        if (Util.ModalInput.HoldsKeys || Util.PopUpQueue.Blocks(this)) return; // a dialog over the garage answers the keys
         if (Input.GetMouseButtonDown(0)) { _index = _bottomIndex = -1; }
 
         if (_nav.Cancel) { Press(g.BackButton); return; }
