@@ -136,7 +136,7 @@ class Course:
             self.x, self.y, self.z = 0.0, 0.2 - 1.5 * math.sin(math.radians(6)), 1.5 * math.cos(math.radians(6))
             self.ball_y = 0.7
             return
-        self.ball_y = 0.62
+        self.ball_y = 0.5  # resting on the pad: the ball is held where it is placed until the first touch
         self.box("StartPad", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"])
         self.pieces.append({"name": "Start", "position": [0.0, 0.55, -1.0], "components": [
             {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
