@@ -26,6 +26,8 @@ public sealed record ProgramOptions
     /// <summary>The language to choose ("zh" or "en"); stored like the player's own choice.</summary>
     public string? Language { get; init; }
     public bool Help { get; init; }
+    /// <summary>A tester's run: the tuning overlay opens (F1 and the settings corner's button).</summary>
+    public bool Tuning { get; init; }
 
     public const string Usage =
         """
@@ -45,6 +47,7 @@ public sealed record ProgramOptions
           --verbose               also log the debug lines (off by default)
           --window WIDTHxHEIGHT   open the window at this size (e.g. 1080x700) instead of the remembered one
           --language zh|en        choose the captions' language (stored, like the pause panel's switch)
+          --tuning                let F1 and the settings corner open the testers' tuning overlay
           --help                  show this text
         """;
 
@@ -68,6 +71,7 @@ public sealed record ProgramOptions
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
                 case "--play-solutions": options = options with { PlaySolutions = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
+                case "--tuning": options = options with { Tuning = true }; break;
                 case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
                 {
                     var value = Value();
