@@ -143,7 +143,8 @@ class Course:
             {"type": "BoxCollider", "fields": {"size": [2, 0.5, 0.4]}},
             {"type": "Animator", "fields": {"controller": "animators/StartPush"}},
             {"type": "StartAnimation"}],
-            "children": [{"name": "Paddle", "scale": [2.0, 0.5, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
+            # A low bar: the camera looks over it at the ball; the collider above it pushes at the ball's middle.
+            "children": [{"name": "Paddle", "position": [0.0, -0.125, 0.0], "scale": [2.0, 0.25, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
         self.box("StartBack", (0, 0.45, -1.55), (WIDTH, 0.5, 0.2), t["back"])
 
     def gate(self):
