@@ -134,7 +134,7 @@ class Course:
             self.box("Start", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"], rot=(6, 0, 0))
             self.box("Backstop", (0, 0.45, -1.55), (WIDTH, 0.6, 0.2), t["back"], rot=(6, 0, 0))
             self.x, self.y, self.z = 0.0, 0.2 - 1.5 * math.sin(math.radians(6)), 1.5 * math.cos(math.radians(6))
-            self.ball_y = 0.7
+            self.ball_y = 0.56  # resting on the tilted pad
             return
         self.ball_y = 0.5  # resting on the pad: the ball is held where it is placed until the first touch
         self.box("StartPad", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"])
