@@ -144,7 +144,7 @@ class Course:
             {"type": "Animator", "fields": {"controller": "animators/StartPush"}},
             {"type": "StartAnimation"}],
             # A low bar: the camera looks over it at the ball; the collider above it pushes at the ball's middle.
-            "children": [{"name": "Paddle", "position": [0.0, -0.125, 0.0], "scale": [2.0, 0.25, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
+            "children": [{"name": "Paddle", "position": [0.0, -0.175, 0.0], "scale": [2.0, 0.15, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
         self.box("StartBack", (0, 0.45, -1.55), (WIDTH, 0.5, 0.2), t["back"])
 
     def gate(self):

@@ -120,8 +120,8 @@ internal static class Sightlines
 {
     /// <summary>The centre and eight points at 0.7 of the radius around it, across the view.</summary>
     public const int Samples = 9;
-    /// <summary>A piece may hide an edge of the ball (a rail beside it), never most of it.</summary>
-    public const int AllowedHidden = 2;
+    /// <summary>A piece may hide one edge point of the ball (a rail beside it), never more.</summary>
+    public const int AllowedHidden = 1;
 
     public static List<string> Hidden(World world, Camera camera, GameObject ball, Vector3 centre, float radius)
     {
