@@ -28,7 +28,14 @@ public sealed class BallInSightTests
     public void AtLoadTheBallIsInViewClearOfThePillAndNotBehindTheCourse(string cataloguePath, string scene)
     {
         _ = cataloguePath;
+        // The phone shape and a tall screen's, which takes the tall layout.
+        foreach (var (width, height) in new[] { (540, 960), (540, 1140) }) Check(scene, width, height);
+    }
+
+    private static void Check(string scene, int width, int height)
+    {
         using var w = new StartupWorld();
+        Screen.SetSize(width, height);
         Assert.True(ReplayLevel.StartFresh(w.World, scene, out _));
         w.WaitForNextLevel();
         w.Host.RunFrame(); // the interface laid out for the level's first frame
@@ -45,16 +52,16 @@ public sealed class BallInSightTests
         Assert.True(screen.Z > 0f, $"{scene}: the ball is behind the camera");
         Assert.True(screen.X - screenRadius >= view.X + ClearPixels && screen.X + screenRadius <= view.X + view.Width - ClearPixels
                     && screen.Y - screenRadius >= view.Y + ClearPixels && screen.Y + screenRadius <= view.Y + view.Height - ClearPixels,
-            $"{scene}: the ball at ({screen.X:F0}, {screen.Y:F0}) px, {screenRadius:F0} px across, is not inside the {view.Width}×{view.Height} view");
+            $"{scene} at {width}×{height}: the ball at ({screen.X:F0}, {screen.Y:F0}) px, {screenRadius:F0} px across, is not inside the {view.Width}×{view.Height} view");
 
         var pill = w.World.Find("TapPrompt")!.Transform.rectTransform!.WorldBounds;
         float nearestX = Math.Clamp(screen.X, pill.X, pill.X + pill.Width), nearestY = Math.Clamp(screen.Y, pill.Y, pill.Y + pill.Height);
         float fromPill = Vector2.Distance(new(screen.X, screen.Y), new(nearestX, nearestY));
-        Assert.True(fromPill >= screenRadius + ClearPixels, $"{scene}: the ball at ({screen.X:F0}, {screen.Y:F0}) px lies under the tap-to-start pill {pill}");
+        Assert.True(fromPill >= screenRadius + ClearPixels, $"{scene} at {width}×{height}: the ball at ({screen.X:F0}, {screen.Y:F0}) px lies under the tap-to-start pill {pill}");
 
         var hidden = Sightlines.Hidden(w.World, camera, ball.GameObject, centre, radius);
         Assert.True(hidden.Count <= Sightlines.AllowedHidden,
-            $"{scene}: {hidden.Count} of {Sightlines.Samples} points of the ball are behind {string.Join(", ", hidden.Distinct())}");
+            $"{scene} at {width}×{height}: {hidden.Count} of {Sightlines.Samples} points of the ball are behind {string.Join(", ", hidden.Distinct())}");
     }
 
     [Fact]
