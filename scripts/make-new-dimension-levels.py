@@ -134,16 +134,17 @@ class Course:
             self.box("Start", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"], rot=(6, 0, 0))
             self.box("Backstop", (0, 0.45, -1.55), (WIDTH, 0.6, 0.2), t["back"], rot=(6, 0, 0))
             self.x, self.y, self.z = 0.0, 0.2 - 1.5 * math.sin(math.radians(6)), 1.5 * math.cos(math.radians(6))
-            self.ball_y = 0.7
+            self.ball_y = 0.56  # resting on the tilted pad
             return
-        self.ball_y = 0.62
+        self.ball_y = 0.5  # resting on the pad: the ball is held where it is placed until the first touch
         self.box("StartPad", (0, 0, 0), (WIDTH, 0.4, 3.0), t["start"])
         self.pieces.append({"name": "Start", "position": [0.0, 0.55, -1.0], "components": [
             {"type": "Rigidbody", "fields": {"isKinematic": True, "useGravity": False}},
             {"type": "BoxCollider", "fields": {"size": [2, 0.5, 0.4]}},
             {"type": "Animator", "fields": {"controller": "animators/StartPush"}},
             {"type": "StartAnimation"}],
-            "children": [{"name": "Paddle", "scale": [2.0, 0.5, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
+            # A low bar: the camera looks over it at the ball; the collider above it pushes at the ball's middle.
+            "children": [{"name": "Paddle", "position": [0.0, -0.175, 0.0], "scale": [2.0, 0.15, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["rail"]}}]}]})
         self.box("StartBack", (0, 0.45, -1.55), (WIDTH, 0.5, 0.2), t["back"])
 
     def gate(self):

@@ -76,6 +76,7 @@ public static class Program
             audioRecording?.Install();
             session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
+            Game.Settings.TuningOverlay.ForTesters = options.Tuning;
             return GameBootstrap.CreateWorld(new FolderContent(contentRoot));
         }
 

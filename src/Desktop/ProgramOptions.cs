@@ -29,6 +29,8 @@ public sealed record ProgramOptions
     public string? Language { get; init; }
     /// <summary>Record what the game plays (its music) through the recording audio device and write it to this WAV file at the end.</summary>
     public string? RecordAudio { get; init; }
+    /// <summary>A tester's run: the tuning overlay opens (F1 and the settings corner's button).</summary>
+    public bool Tuning { get; init; }
     public bool Version { get; init; }
     public bool Help { get; init; }
 

@@ -31,6 +31,12 @@ public sealed class SettingsPanel : Component
     public Image? GDPRButton;
     public Image? IGE_Button;
 
+    // The tuning button shows only in a tester's run.
+    protected override void Start()
+    {
+        if (IGE_Button != null) IGE_Button.GameObject.SetActive(TuningOverlay.ForTesters);
+    }
+
     /// <summary>The tuning button's press; the overlay is built elsewhere.</summary>
     public static void OnTuningButtonPressed() => TuningOverlay.Open();
 

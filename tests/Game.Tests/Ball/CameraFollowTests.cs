@@ -83,28 +83,19 @@ public class CameraFollowTests
     }
 
     [Theory]
-    [InlineData(1000, 0f, -50f, true)]
-    [InlineData(1000, 0f, -150f, false)]
-    [InlineData(2000, 0f, -199f, true)]
-    [InlineData(2000, 0f, -201f, false)]
-    [InlineData(2340, 0f, -233f, true)]
-    [InlineData(2340, 0f, -235f, false)]
-    public void TheOffScreenTestIsAFloorOnTheBallsHeight(int screenHeight, float bottom, float y, bool onScreen)
+    [InlineData(480, 0f, -95.9f, true)]
+    [InlineData(480, 0f, -96.1f, false)]
+    [InlineData(960, 0f, -95.9f, true)]
+    [InlineData(960, 0f, -96.1f, false)]
+    [InlineData(2160, 0f, -95.9f, true)]
+    [InlineData(2160, 0f, -96.1f, false)]
+    [InlineData(2000, 0.5f, -95.9f, true)]
+    [InlineData(2000, 0.5f, -96.1f, false)]
+    public void TheOffScreenTestIsOneFloorOnTheBallsHeightForEveryWindow(int screenHeight, float cameraBottom, float y, bool onScreen)
     {
         using var w = new BallWorld("", screenHeight: screenHeight);
-        var camera = Camera.Main!;
-        camera.rect = new Rect(0, bottom, 1, 1);
-        Assert.Equal(onScreen, CameraFollow.IsTargetOnScreen(new Vector3(1234, y, -99), camera));
-    }
-
-    [Fact]
-    public void ACameraOnTheLowerHalfMovesTheFloorWithItsRectangle()
-    {
-        using var w = new BallWorld("", screenHeight: 2000);
-        var camera = Camera.Main!;
-        camera.rect = new Rect(0, 0.5f, 1, 0.5f); // pixel rectangle from y 1000, 1000 high
-        Assert.True(CameraFollow.IsTargetOnScreen(new Vector3(0, 901, 0), camera));
-        Assert.False(CameraFollow.IsTargetOnScreen(new Vector3(0, 899, 0), camera));
+        Camera.Main!.rect = new Rect(0, cameraBottom, 1, 1 - cameraBottom);
+        Assert.Equal(onScreen, CameraFollow.IsTargetOnScreen(new Vector3(1234, y, -99)));
     }
 
     [Theory]

@@ -71,10 +71,13 @@ public class CourseTests
         Assert.False(w.Ball.Dead);
     }
 
-    [Fact]
-    public void ADeathZoneFreezesTheCameraAndTheFallingBallIsThenKilledOffScreen()
+    [Theory]
+    [InlineData(480)]
+    [InlineData(960)]
+    [InlineData(2160)]
+    public void ADeathZoneFreezesTheCameraAndTheFallingBallIsThenKilledOffScreen(int windowHeight)
     {
-        using var w = new BallWorld("""
+        using var w = new BallWorld(screenHeight: windowHeight, courseObjects: """
             { "name": "Pit", "position": [0, -3, 0],
               "components": [ { "type": "BoxCollider", "fields": { "size": [10, 1, 10], "isTrigger": true } }, { "type": "DeathZone" } ] }
             """);
@@ -83,7 +86,7 @@ public class CourseTests
         var frozenAt = w.Follow.Transform.Position;
         Assert.True(w.Host.RunUntil(() => counts.Kills > 0, maxFrames: 60 * 10));
 
-        // The off-screen floor of a 960-pixel-high window is a world height of -96.
+        // The same floor for every window: a world height of -96.
         Assert.InRange(w.Ball.Transform.Position.Y, -100f, -96f);
         Assert.Equal(1, counts.Deaths);
         Assert.Equal(frozenAt, w.Follow.Transform.Position);

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
+using Game.Gameplay.Ball;
+using Game.Gameplay.Controls;
 
 namespace Game.Tests.Flow;
 
@@ -112,6 +114,43 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(_w.Loader.currentSceneName, _w.World.Scenes.ActiveScene?.Name);
         Assert.False(_w.Flow.GameBegan);
         Assert.True(_w.HomeShown);
+    }
+
+    public enum Reload { PauseRestart, LossAndRetry, WinAndNext, TestersJump }
+
+    [Theory]
+    [InlineData(Reload.PauseRestart)]
+    [InlineData(Reload.LossAndRetry)]
+    [InlineData(Reload.WinAndNext)]
+    [InlineData(Reload.TestersJump)]
+    public void EveryLevelLoadClearsTheSpeedPermissionAndTheWheel(Reload way)
+    {
+        _w.Start();
+        _w.WaitForSplash();
+        _w.Flow.GameStarted();
+        _w.Host.RunSeconds(1f);
+        if (way == Reload.LossAndRetry) EventManager.current.OnKill();
+        if (way == Reload.WinAndNext) EventManager.current.Win();
+        // Mid-play: the ball was pushed off (which lets pads speed it) and the wheel is turned.
+        Player.ableToSpeed = true;
+        Steering.wheelAngle = 90f;
+
+        switch (way)
+        {
+            case Reload.PauseRestart:
+                _w.World.FindObjectOfType<Game.Pause.PauseMenu>()!.RestartLevel();
+                break;
+            case Reload.TestersJump:
+                _w.Loader.PlayJump(1, 2);
+                break;
+            default:
+                _w.Flow.LoadNextLevel();
+                break;
+        }
+        _w.WaitForNextLevel();
+
+        Assert.Equal((false, 0f), (Player.ableToSpeed, Steering.wheelAngle));
+        Assert.False(_w.Flow.GameBegan);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Persistence;
@@ -167,6 +168,36 @@ public sealed class PauseTests
         Assert.True(w.HomeShown);
         Assert.False(Menu(w).IsOpen);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Meadow_001", 150)] // pushed off by its start pusher
+    [InlineData("Skyway_010", 250)] // pushed off by its start pusher
+    [InlineData("Glacier_006", 470)] // no pusher: rolls off a tilted pad; restarted after the wheel turned
+    public void RestartMidPlayPlaysTheLevelAgainAndItsSolutionWinsAgain(string scene, int restartAt)
+    {
+        using var w = new StartupWorld();
+        ReplayDeterminismTests.ResetProcessState();
+        try
+        {
+            var recording = RecordingJson.ReadFile(ReplayDeterminismTests.SolutionPath(scene));
+            var first = HeadlessReplay.Start(w.World, recording, record: false, out _)!;
+            Assert.True(w.Host.RunUntil(() => first.Clock.Frame >= restartAt, HeadlessReplay.StartFrames + restartAt));
+            Assert.Equal(LevelOutcome.Playing, first.Outcome);
+            w.Key(KeyCode.Escape);
+            Assert.True(Menu(w).btnRestart!.ActiveSelf);
+            EngineObject.Destroy(first.GameObject);
+            var again = ReplayDriver.Attach(w.World, recording, record: false);
+
+            Menu(w).RestartLevel();
+            w.WaitForNextLevel();
+
+            Assert.Equal(scene, w.World.Scenes.ActiveScene?.Name);
+            Assert.Equal((false, 0f), (Player.ableToSpeed, Game.Gameplay.Controls.Steering.wheelAngle));
+            Assert.True(w.Host.RunUntil(() => again.Outcome != LevelOutcome.Playing, recording.Frames + HeadlessReplay.MarginFrames));
+            Assert.True(again.Outcome == LevelOutcome.Won, $"{scene} after the restart: {again.Outcome} at frame {again.EndFrame}");
+        }
+        finally { ReplayDeterminismTests.ResetProcessState(); }
     }
 
     [Theory]

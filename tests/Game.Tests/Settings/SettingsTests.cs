@@ -124,13 +124,18 @@ public sealed class SettingsTests : IDisposable
     private const string GameSoundKey = Game.Audio.GameSound.AudioKey;
 
     [Fact]
-    public void TheTuningButtonOpensTheTuningOverlay()
+    public void InATestersRunTheTuningButtonOpensTheTuningOverlay()
     {
-        _c.Start();
-        Unfold();
-        _c.Tap("Corner/Tuning");
+        Game.Settings.TuningOverlay.ForTesters = true;
+        try
+        {
+            _c.Start();
+            Unfold();
+            _c.Tap("Corner/Tuning");
 
-        Assert.True(Game.Settings.TuningOverlay.Instance is { IsOpen: true }, "the tuning overlay did not open");
+            Assert.True(Game.Settings.TuningOverlay.Instance is { IsOpen: true }, "the tuning overlay did not open");
+        }
+        finally { Game.Settings.TuningOverlay.ForTesters = false; }
     }
 
     [Fact]

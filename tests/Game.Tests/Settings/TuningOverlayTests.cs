@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Persistence;
 using Game.Core;
+using Game.Economy;
 using Game.Haptics;
 using Game.Platform;
 using Game.Settings;
@@ -8,12 +9,18 @@ using Game.Tests.Flow;
 
 namespace Game.Tests.Settings;
 
-/// <summary>The testers' overlay on the shipped start-up scene: the level jump and the live haptic rows.</summary>
+/// <summary>The testers' overlay on the shipped start-up scene, in a tester's run: the level jump and the live haptic rows.</summary>
 public sealed class TuningOverlayTests : IDisposable
 {
     private readonly StartupWorld _w = new();
 
-    public void Dispose() => _w.Dispose();
+    public TuningOverlayTests() => TuningOverlay.ForTesters = true;
+
+    public void Dispose()
+    {
+        TuningOverlay.ForTesters = false;
+        _w.Dispose();
+    }
 
     private TuningOverlay Overlay => TuningOverlay.Instance!;
     private IGE_LevelHelper Levels => Overlay.levelHelper!;
@@ -47,6 +54,62 @@ public sealed class TuningOverlayTests : IDisposable
         Assert.Equal(2, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.DimensionId));
         Assert.True(_w.HomeShown);
+    }
+
+    [Fact]
+    public void AJumpedLevelWonStoresNothingPaysNothingAndLeadsBackToTheStoredLevel()
+    {
+        StartAt(0, 20);
+        _w.WaitForConsent();
+        int coins = Prefs.GetInt(EconomyKeys.Coin), games = Prefs.GetInt(PrefKeys.TotalGamesPlayed);
+        var stored = _w.World.Scenes.ActiveScene?.Name;
+        TuningOverlay.Open();
+        Levels.dimensionSlider!.SetSliderValue(1);
+        Levels.levelSlider!.SetSliderValue(2);
+        Overlay.OnJumpPressed();
+        _w.WaitForNextLevel();
+        Assert.Equal(_w.Loader.GetCustomSceneManagers[1]!.GetSceneNameByIndex(1), _w.World.Scenes.ActiveScene?.Name);
+        Assert.False(_w.Loader.GetKeyApparance());
+
+        _w.Flow.GameStarted();
+        EventManager.current.Win();
+        _w.Host.RunSeconds(1.5f);
+        var panel = _w.Flow.gameOverPanel!;
+        Assert.True(panel.GameObject.ActiveSelf && panel.isLevelCompleted, "the jumped level's win did not open the level end");
+        Assert.Equal("2", panel.txtLevelNumber!.text.Where(char.IsDigit).Aggregate("", (a, c) => a + c));
+        Assert.False(_w.Flow.chestRoomController!.GameObject.ActiveSelf);
+        Assert.False(panel.btn3XReward!.ActiveSelf || panel.btn5XReward!.ActiveSelf);
+        panel.OnDefaultClaimButtonPressed();
+        _w.WaitForNextLevel();
+
+        Assert.Equal(stored, _w.World.Scenes.ActiveScene?.Name);
+        Assert.Equal((0, 20), (_w.Loader.dimentionId, _w.Loader.currentLevelNumber));
+        Assert.False(_w.Loader.PlaysAJump);
+        Assert.Equal((0, 20), (Prefs.GetInt(PrefKeys.DimensionId), Prefs.GetInt(PrefKeys.CurrentLevelNumber)));
+        Assert.Equal((coins, games), (Prefs.GetInt(EconomyKeys.Coin), Prefs.GetInt(PrefKeys.TotalGamesPlayed)));
+        Assert.False(Prefs.HasKey(EconomyKeys.LevelRemainingReward));
+    }
+
+    [Fact]
+    public void AJumpedLevelLostIsPlayedAgainAndStillStoresNothing()
+    {
+        StartAt(0, 20);
+        TuningOverlay.Open();
+        Levels.dimensionSlider!.SetSliderValue(2);
+        Levels.levelSlider!.SetSliderValue(5);
+        Overlay.OnJumpPressed();
+        _w.WaitForNextLevel();
+        var jumped = _w.World.Scenes.ActiveScene?.Name;
+
+        _w.Flow.GameStarted();
+        EventManager.current.OnKill();
+        _w.Host.RunSeconds(1f);
+        _w.Flow.LoadNextLevel(); // the fail panel's restart
+        _w.WaitForNextLevel();
+
+        Assert.Equal(jumped, _w.World.Scenes.ActiveScene?.Name);
+        Assert.True(_w.Loader.PlaysAJump);
+        Assert.Equal((0, 20), (Prefs.GetInt(PrefKeys.DimensionId), Prefs.GetInt(PrefKeys.CurrentLevelNumber)));
     }
 
     [Fact]
@@ -115,5 +178,27 @@ public sealed class TuningOverlayTests : IDisposable
         Assert.True(Overlay.IsOpen);
         Tap(KeyCode.F1);
         Assert.False(Overlay.IsOpen);
+    }
+}
+
+/// <summary>Outside a tester's run the overlay stays shut, whatever asks for it.</summary>
+public sealed class TuningOverlayClosedTests : IDisposable
+{
+    private readonly StartupWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void NeitherF1NorTheSettingsCornerOpensIt()
+    {
+        _w.Start();
+        _w.WaitForSplash();
+
+        _w.Key(KeyCode.F1);
+        Assert.False(TuningOverlay.Instance!.IsOpen);
+        Assert.False(TuningOverlay.Open());
+        SettingsPanel.OnTuningButtonPressed();
+        Assert.False(TuningOverlay.Instance.IsOpen);
+        Assert.False(_w.World.FindObjectOfType<SettingsPanel>()!.IGE_Button!.GameObject.ActiveSelf);
     }
 }

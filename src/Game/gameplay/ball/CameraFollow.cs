@@ -18,8 +18,11 @@ public sealed class CameraFollow : Component
     public const float SensitivityStep = 0.01f;
     public const float MinSensitivity = 1f;
     public const float MaxSensitivity = 3f;
-    /// <summary>Below this viewport height the ball counts as lost.</summary>
-    public const float OffScreenFloor = -0.1f;
+    /// <summary>
+    /// Below this world height the ball counts as lost, whatever the window's size. It is the floor a
+    /// 960-pixel-high screen gave when the test read the height as pixels; the solutions were recorded with it.
+    /// </summary>
+    public const float LostBelowHeight = -96f;
 
     public GameObject? target;
     public Vector3 offset;
@@ -87,9 +90,8 @@ public sealed class CameraFollow : Component
         return Vector3.Zero;
     }
 
-    /// <summary>The off-screen test: the position is read as if it were in pixels, so in practice it floors the ball's height.</summary>
-    public static bool IsTargetOnScreen(Vector3 targetPosition, Camera camera) =>
-        !(camera.ScreenToViewportPoint(targetPosition).Y < OffScreenFloor);
+    /// <summary>The off-screen test: a floor on the ball's height, the same for every window.</summary>
+    public static bool IsTargetOnScreen(Vector3 targetPosition) => !(targetPosition.Y < LostBelowHeight);
 
     /// <summary>Tuning: pitch, offset height and offset distance.</summary>
     public void SetOffset(Vector3 offsetModifiers)

@@ -9,6 +9,6 @@ public sealed class Enemy : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) EventManager.current?.OnKill();
+        if (other.CompareTag("Player") && !Player.Waits(other.GameObject)) EventManager.current?.OnKill();
     }
 }

@@ -11,7 +11,7 @@ public sealed class Finish : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         // The ball can bounce off the gate and touch it again: only the first touch wins.
-        if (collision.GameObject.Tag != "Player" || EventManager.LevelWon) return;
+        if (collision.GameObject.Tag != "Player" || EventManager.LevelWon || Player.Waits(collision.GameObject)) return;
         EventManager.current?.Win();
         Player.ableToSpeed = false;
         GameController.Instance.PlayHaptic(HapticPreset.HeavyImpact);

@@ -33,6 +33,17 @@ public sealed class Player : Component
     public Template? deathObj;
 
     private readonly WaitForSeconds _oneSecond = new(1f);
+    private EventManager.OnScreenButton? _release;
+    private bool _wasKinematic;
+
+    /// <summary>
+    /// The level is waiting for its player's first touch: the ball is held where the level placed it,
+    /// and nothing it meets wins or loses the level until the touch lets it go.
+    /// </summary>
+    public bool WaitingForPlay { get; private set; }
+
+    /// <summary>Whether this object is a ball still waiting for the level's first touch.</summary>
+    public static bool Waits(GameObject ball) => ball.GetComponent<Player>() is { WaitingForPlay: true };
 
     public static bool AbleToSpeed { get => ableToSpeed; set => ableToSpeed = value; }
     public bool Dead { get => dead; set => dead = value; }
@@ -54,6 +65,7 @@ public sealed class Player : Component
     {
         EventManager.onPlayerKill -= Death;
         EventManager.onLevelLoad -= ResetValues;
+        if (_release is not null) EventManager.onScreenButton -= _release;
     }
 
     protected override void Start()
@@ -62,12 +74,39 @@ public sealed class Player : Component
         EventManager.current?.PlayerLoad();
         mainCamera = Camera.Main;
         levelLoad?.Rise();
+        if (LevelFlowAwaitsTouch()) Hold();
+    }
+
+    // A ball without the level flow (a bare course) plays at once.
+    private bool LevelFlowAwaitsTouch()
+    {
+        var flow = CanvasControl.Instance;
+        return flow is not null && flow && flow.GameObject.World == GameObject.World && !flow.GameBegan;
+    }
+
+    private void Hold()
+    {
+        if (rBody == null) return;
+        WaitingForPlay = true;
+        _wasKinematic = rBody.IsKinematic;
+        rBody.IsKinematic = true;
+        _release ??= LetGo;
+        EventManager.onScreenButton += _release;
+    }
+
+    /// <summary>Play has begun: the ball is under physics from this step on.</summary>
+    public void LetGo()
+    {
+        if (!WaitingForPlay) return;
+        WaitingForPlay = false;
+        EventManager.onScreenButton -= _release!;
+        if (rBody != null) rBody.IsKinematic = _wasKinematic;
     }
 
     protected override void LateUpdate()
     {
-        if (dead || mainCamera == null) return;
-        if (!CameraFollow.IsTargetOnScreen(Transform.Position, mainCamera)) EventManager.current?.OnKill();
+        if (dead || WaitingForPlay) return;
+        if (!CameraFollow.IsTargetOnScreen(Transform.Position)) EventManager.current?.OnKill();
     }
 
     protected override void FixedUpdate()

@@ -5,11 +5,15 @@ namespace Game.Settings;
 
 /// <summary>
 /// The testers' tuning overlay: haptic groups and a level jump. Opened by the settings corner's
-/// button (<see cref="Open"/>) or F1; its rows are filled each time it opens.
+/// button (<see cref="Open"/>) or F1, only in a run started for testing (<see cref="ForTesters"/>);
+/// its rows are filled each time it opens.
 /// </summary>
 public sealed class TuningOverlay : Component
 {
     public static TuningOverlay? Instance;
+
+    /// <summary>A tester's run (the program's --tuning): only then does the overlay open.</summary>
+    public static bool ForTesters { get; set; }
 
     /// <summary>The overlay itself; this object stays active so F1 is heard while it is closed.</summary>
     public GameObject? panel;
@@ -28,14 +32,14 @@ public sealed class TuningOverlay : Component
     /// <summary>Opens the scene's overlay; false when the scene has none.</summary>
     public static bool Open()
     {
-        if (Instance is not { } overlay || !overlay) return false;
+        if (!ForTesters || Instance is not { } overlay || !overlay) return false;
         overlay.Show();
         return true;
     }
 
     public void Show()
     {
-        if (panel == null) return;
+        if (panel == null || !ForTesters) return;
         hapticHelper?.InitializeSliders();
         levelHelper?.InitializeSliders();
         Util.PopUpQueue.Open(panel); // after the pop-ups shown or waiting: one window at a time
@@ -55,7 +59,7 @@ public sealed class TuningOverlay : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.F1)) return;
+        if (!ForTesters || !Input.GetKeyDown(KeyCode.F1)) return;
         if (IsOpen) Hide();
         else Show();
     }
