@@ -134,17 +134,22 @@ public sealed class PopUpQueueTests : IDisposable
     {
         Prefs.DeleteKey(Game.Home.GiftMoment.Key);
         _c.Network.ConsentDialogState = ConsentDialogState.DoesNotApply;
-        _c.Start();
-        var tuning = Game.Settings.TuningOverlay.Instance!;
+        Game.Settings.TuningOverlay.ForTesters = true; // a tester's run
+        try
+        {
+            _c.Start();
+            var tuning = Game.Settings.TuningOverlay.Instance!;
 
-        W.Key(KeyCode.F1);
-        Assert.Equal(["gift"], OnScreen());
-        Assert.False(tuning.IsOpen);
-        W.Key(KeyCode.Return);
-        W.Host.RunSeconds(2f);
-        Assert.True(tuning.IsOpen, "the overlay did not come up after the gift");
-        W.Key(KeyCode.Escape);
-        Assert.False(tuning.IsOpen);
+            W.Key(KeyCode.F1);
+            Assert.Equal(["gift"], OnScreen());
+            Assert.False(tuning.IsOpen);
+            W.Key(KeyCode.Return);
+            W.Host.RunSeconds(2f);
+            Assert.True(tuning.IsOpen, "the overlay did not come up after the gift");
+            W.Key(KeyCode.Escape);
+            Assert.False(tuning.IsOpen);
+        }
+        finally { Game.Settings.TuningOverlay.ForTesters = false; }
     }
 
     public static TheoryData<string, string[]> EscapeCases => new()
