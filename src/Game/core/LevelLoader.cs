@@ -39,6 +39,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     // Playing another dimension than the stored one, whose catalogue is damaged: its stored playlist is not for this one.
     private bool _standIn;
+    // Where the player's progress stands while a tester's jump is played; null outside a jump.
+    private (int Dimension, int Level)? _beforeJump;
+    private bool _jumpWon;
+
+    /// <summary>A tester's jump is being played: nothing it does is stored or paid, and its win leads back to the stored level.</summary>
+    public bool PlaysAJump => _beforeJump is not null;
 
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
@@ -131,9 +137,21 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         EventManager.onPlayerKill -= OnLevelFail;
     }
 
+    /// <summary>A tester's jump: plays that level of that dimension, in memory only.</summary>
+    public void PlayJump(int dimension, int level)
+    {
+        _beforeJump ??= (dimentionId, currentLevelNumber);
+        _jumpWon = false;
+        dimentionId = dimension;
+        currentLevelNumber = level;
+        currentSceneIndex = level - 1;
+        LoadNextLevelScene();
+    }
+
     /// <summary>Loads, in place of the current level, the scene for the current level number.</summary>
     public void LoadNextLevelScene()
     {
+        if (_jumpWon) ReturnFromJump();
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
@@ -157,6 +175,13 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             name = fallback;
         }
         Log.Error($"No scene of dimension {dimentionId} can be loaded");
+    }
+
+    private void ReturnFromJump()
+    {
+        (dimentionId, currentLevelNumber) = _beforeJump!.Value;
+        _beforeJump = null;
+        _jumpWon = false;
     }
 
     public string GetCurrentLevelName()
@@ -218,7 +243,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public bool GetKeyApparance()
     {
-        if (!HasCatalogue) return false;
+        // A key taken in a jump would be kept: a jump shows none.
+        if (!HasCatalogue || PlaysAJump) return false;
         int c = Catalogue.SceneCount();
         if (currentLevelNumber > c && upcomingLevelsList.Count == 0) PreparePlaylist();
         int n = currentLevelNumber > c ? upcomingLevelsList.Count : c;
@@ -238,7 +264,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     private void CountAsWon(bool earnsReward)
     {
-        if (!levelCompleted)
+        if (!levelCompleted && PlaysAJump)
+        {
+            // The panel shows the won level; the next load goes back to the stored one.
+            currentLevelNumber = Saturating.Add(currentLevelNumber, 1);
+            levelCompleted = true;
+            _jumpWon = true;
+        }
+        else if (!levelCompleted)
         {
             SDKManager.Instance.OnLevelCompletedEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
             int won = currentLevelNumber;

@@ -58,6 +58,9 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     private static AdManager Ads => AdManager.Instance;
 
+    // A tester's jump counts no game, opens no chest room or gift and pays nothing.
+    private static bool ForAJump => LevelLoader.HasInstance && LevelLoader.Instance.PlaysAJump;
+
     protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
 
     protected override void OnDestroy()
@@ -67,7 +70,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     protected override void OnEnable()
     {
-        GameController.Instance.IncreaseGamePlays();
+        if (!ForAJump) GameController.Instance.IncreaseGamePlays();
         EventManager.onPlayerLoad += OnNextLevelBegins;
     }
 
@@ -86,7 +89,8 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
         string headline;
         if (levelCompleted)
         {
-            if (!CheckForChestbox())
+            if (ForAJump) ShowButtons();
+            else if (!CheckForChestbox())
             {
                 Log.Debug("CheckForChestbox was false");
                 OnChestBoxClosed();
@@ -161,6 +165,11 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     private void ShowClaimButtons()
     {
         lastCompletedLevel = ShownLevel(won: true);
+        if (ForAJump)
+        {
+            PanelButtonMotion.PopIn(btnDefaultReward);
+            return;
+        }
         if (Ads.IsRewardedAvailable())
             PanelButtonMotion.PopIn(lastCompletedLevel % FiveTimesEvery == 0 ? btn5XReward : btn3XReward);
         PanelButtonMotion.PopIn(btnDefaultReward);
@@ -234,6 +243,12 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     private void ProcessReward(ClaimRewardType type)
     {
         _leaving = true;
+        if (ForAJump)
+        {
+            // Nothing paid and nothing owed; a skip still leads back to the stored level.
+            if (type == ClaimRewardType.Reward_LevelSkip) SkipLevelSuccess();
+            return;
+        }
         int reward = GameController.Instance.CoinRewardOnLevel(lastCompletedLevel);
         ShowRewardAmount(reward);
         // A paid claim drops the pending record in the same write as the coins.

@@ -4,7 +4,7 @@ using Game.Core;
 
 namespace Game.Settings;
 
-/// <summary>A dimension row, a level row and a jump straight to that level through the level loader; nothing is stored.</summary>
+/// <summary>A dimension row, a level row and a jump straight to that level through the level loader; nothing is stored, even by its win.</summary>
 public sealed class IGE_LevelHelper : Component
 {
     public IGE_Slider? dimensionSlider;
@@ -34,12 +34,8 @@ public sealed class IGE_LevelHelper : Component
     public void JumpToLevel()
     {
         if (dimensionSlider == null || levelSlider == null) return;
-        var loader = LevelLoader.Instance;
-        loader.dimentionId = (int)dimensionSlider.Value;
-        loader.currentLevelNumber = (int)levelSlider.Value;
-        loader.currentSceneIndex = loader.currentLevelNumber - 1;
         Gameplay.Ball.Player.ableToSpeed = false;
-        loader.LoadNextLevelScene();
+        LevelLoader.Instance.PlayJump((int)dimensionSlider.Value, (int)levelSlider.Value);
     }
 
     private static CustomSceneManager? Catalogue(int dimension)
