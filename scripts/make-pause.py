@@ -48,7 +48,12 @@ ring = node("FocusRing", [rect((0, 0), (100, 100))], [
     node("Right", [rect((0, 0), (edge, 0), (1, 0), (1, 1), (1, 0.5)), image(ring_colour, raycast=False)]),
 ], id="FocusRing", active=False, comment="The keyboard's highlight: a frame drawn over the button it is on.")
 
-switches = node("Settings", [rect((0, -160), (600, 460)),
+def levels_button(y):
+    """Opens the level map over the pause; hidden while the level-end panel is the way on."""
+    b = button("Levels", y, "#8E44AD", "records.map.button", "Pause", "OpenLevelMap", id="PauseLevels")
+    return b
+
+switches = node("Settings", [rect((0, -200), (600, 460)),
     {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtVibration": "PauseVibrationLabel",
         "soundOn": "pause.sound.on", "soundOff": "pause.sound.off",
         "vibrationOn": "pause.vibration.on", "vibrationOff": "pause.vibration.off"}}], [
@@ -59,8 +64,9 @@ switches = node("Settings", [rect((0, -160), (600, 460)),
 
 card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64)], [
     node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")]),
-    button("Resume", 400, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
-    button("Restart", 240, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+    button("Resume", 420, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
+    button("Restart", 270, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+    levels_button(120),
     switches,
     button("Quit", -560, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
 ])
@@ -77,7 +83,7 @@ root = {
         {"type": "RectTransform"},
         {"type": "Canvas", "fields": {"sortingOrder": 60}},
         {"type": "CanvasScaler", "fields": {"uiScaleMode": "ScaleWithScreenSize", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0}},
-        {"type": "PauseMenu", "fields": {"panel": "PausePanel", "btnRestart": "PauseRestart"}},
+        {"type": "PauseMenu", "fields": {"panel": "PausePanel", "btnRestart": "PauseRestart", "btnLevels": "PauseLevels"}},
         {"type": "ScreenNavigator", "fields": {"pause": "Pause", "focusRing": "FocusRing"}},
     ],
     "children": [panel, ring],
