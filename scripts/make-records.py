@@ -46,7 +46,7 @@ def arrow(name, id, x, glyph, method):
 
 def padlock():
     shade, body = "#94A1B8", "#5B6475"
-    return node("Lock", [rect((0, -40), (70, 70))], [
+    return node("Lock", [rect((0, -46), (70, 70))], [
         node("Shackle", [rect((0, 12), (46, 46)), image(body, "Circle")]),
         node("Hollow", [rect((0, 12), (24, 24)), image(shade, "Circle")]),
         node("Body", [rect((0, -12), (62, 40)), image(body, "RoundedRect", 8)]),
@@ -61,7 +61,7 @@ tile = node("Tile", [
         "bonusMark": "LevelMapTileBonus", "lockMark": "LevelMapTileLock", "currentMark": "LevelMapTileCurrent",
         "currentColor": "#FFB020", "passedColor": "#2FBF5B", "openColor": "#4A90E2", "lockedColor": "#94A1B8"}},
 ], [
-    node("Number", [rect((0, 24), (160, 84)), text(None, 64, fit=32)], id="LevelMapTileNumber"),
+    node("Number", [rect((0, 30), (160, 80)), text(None, 60, fit=30)], id="LevelMapTileNumber"),
     node("Detail", [rect((0, -44), (168, 66)), text(None, 28, fit=14)], id="LevelMapTileDetail"),
     node("Bonus", [rect((8, -8), (96, 36), ((0, 1), (0, 1)), (0, 1)), image("#8E44AD", "RoundedRect", 12)],
          [node("Label", [rect((0, 0), (-8, 0), ((0, 0), (1, 1))), text("records.map.bonus", 22, fit=12)])], id="LevelMapTileBonus"),
