@@ -14,6 +14,8 @@ public static class RecordKeys
     public const string GamesWon = "StatGamesWon";
     public const string GamesLost = "StatGamesLost";
     public const string PlaySeconds = "StatPlaySeconds";
+    /// <summary>The milliseconds of play beyond the whole seconds counted.</summary>
+    public const string PlayMillis = "StatPlayMillis";
     public const string CoinsEarned = "StatCoinsEarned";
     public const string CoinsSpent = "StatCoinsSpent";
     public const string KeysUsed = "StatKeysUsed";
@@ -37,6 +39,7 @@ public static class RecordKeys
         StoredKeyRule.Int(BestTimePrefix, 0, MaxLevelTimeMs, fallback: 0).ForKeysMatching(k => IsSceneKey(k, BestTimePrefix)),
         StoredKeyRule.Int(BestCoinsPrefix, 0, MaxLevelCoins, fallback: 0).ForKeysMatching(k => IsSceneKey(k, BestCoinsPrefix)),
         .. Counters.Select(k => StoredKeyRule.Int(k, 0, int.MaxValue, fallback: 0)),
+        StoredKeyRule.Int(PlayMillis, 0, 999, fallback: 0),
     ];
 
     /// <summary>The prefix followed by a scene name (letters, digits and underscores).</summary>

@@ -20,7 +20,13 @@ public static class Statistics
 
     /// <summary>A level ended after play began: its time and its outcome.</summary>
     public static PreferenceBatch CountGameEnded(PreferenceBatch batch, bool won, int timeMs)
-        => Add(Add(batch, won ? RecordKeys.GamesWon : RecordKeys.GamesLost, 1), RecordKeys.PlaySeconds, (int)Math.Round(timeMs / 1000.0, MidpointRounding.AwayFromZero));
+    {
+        Add(batch, won ? RecordKeys.GamesWon : RecordKeys.GamesLost, 1);
+        // Whole seconds and the milliseconds over them, so short games add up exactly and the total never wraps.
+        long millis = (long)Read(RecordKeys.PlayMillis) + Math.Max(0, timeMs);
+        Add(batch, RecordKeys.PlaySeconds, (int)Math.Min(millis / 1000, int.MaxValue));
+        return batch.SetInt(RecordKeys.PlayMillis, (int)(millis % 1000));
+    }
 
     /// <summary>The skins unlocked in every category.</summary>
     public static int SkinsOwned(Engine.Core.World world)
