@@ -65,7 +65,7 @@ tile = node("Tile", [
     node("Detail", [rect((0, -44), (168, 66)), text(None, 28, fit=14)], id="LevelMapTileDetail"),
     node("Bonus", [rect((8, -8), (96, 36), ((0, 1), (0, 1)), (0, 1)), image("#8E44AD", "RoundedRect", 12)],
          [node("Label", [rect((0, 0), (-8, 0), ((0, 0), (1, 1))), text("records.map.bonus", 22, fit=12)])], id="LevelMapTileBonus"),
-    node("Current", [rect((0, 4), (128, 40), ((0.5, 1), (0.5, 1)), (0.5, 0)), image(INK, "RoundedRect", 14)],
+    node("Current", [rect((0, 12), (128, 44), ((0.5, 0), (0.5, 0)), (0.5, 0)), image(INK, "RoundedRect", 16)],
          [node("Label", [rect((0, 0), (-8, 0), ((0, 0), (1, 1))), text("records.map.current", 24, fit=12)])], id="LevelMapTileCurrent"),
     padlock(),
 ], id="LevelMapTile", active=False)

@@ -32,7 +32,8 @@ public sealed class MapTileView : Component
             _ => lockedColor,
         };
         if (number != null) number.text = tile.State == MapTileState.Missing ? "" : tile.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (detail != null) detail.text = tile.Best is { } best ? RecordTexts.Best(best) : "";
+        // The player's own level wears its "now" mark where a best would stand.
+        if (detail != null) detail.text = tile.Best is { } best && tile.State != MapTileState.Current ? RecordTexts.Best(best) : "";
         if (bonusMark != null) bonusMark.SetActive(tile.Bonus && tile.State != MapTileState.Missing);
         if (lockMark != null) lockMark.SetActive(!tile.Playable);
         if (currentMark != null) currentMark.SetActive(tile.State == MapTileState.Current);
