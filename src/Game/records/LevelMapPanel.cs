@@ -32,6 +32,7 @@ public sealed class LevelMapPanel : Component
     public Vector2 pitch = new(190f, 175f);
     public NavigableScreen? navigation;
     public StatisticsPanel? statistics;
+    public About.AboutPanel? about;
 
     private readonly List<MapTile> _tiles = new();
     private readonly List<MapTileView> _views = new();
@@ -70,6 +71,7 @@ public sealed class LevelMapPanel : Component
     {
         if (!IsOpen) return;
         statistics?.Close();
+        about?.Close();
         screen!.SetActive(false);
         if (_fromPause && _pause != null) _pause.Open();
         else Time.Paused = false;
@@ -80,6 +82,8 @@ public sealed class LevelMapPanel : Component
     public void PreviousPage() => TurnPage(-1);
 
     public void OpenStatistics() => statistics?.Open();
+
+    public void OpenAbout() => about?.Open();
 
     private void TurnPage(int step)
     {
@@ -136,7 +140,7 @@ public sealed class LevelMapPanel : Component
         if (!IsOpen) return;
         // Whatever resumed meanwhile (the pause's Start), the level under the map stays still.
         if (!Time.Paused) Time.Paused = true;
-        if (statistics != null && statistics.IsOpen) return;
+        if ((statistics != null && statistics.IsOpen) || (about != null && about.IsOpen)) return;
         if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickButton5)) NextPage();
         else if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickButton4)) PreviousPage();
     }
