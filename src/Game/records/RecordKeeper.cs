@@ -20,6 +20,22 @@ public sealed class RecordKeeper : Singleton<RecordKeeper>
     /// <summary>What the last win changed in its level's best results.</summary>
     public BestChange LastWin { get; private set; }
 
+    /// <summary>The last won run's time, in milliseconds; 0 before a win in this level.</summary>
+    public int LastWinTimeMs { get; private set; }
+
+    public const string RunTimeKey = "records.runTime";
+
+    /// <summary>The level-end panel's records: the new-best mark and the won run's time, shown after a win only.</summary>
+    public static void ShowOnLevelEnd(bool won, GameObject? newBest, Engine.UI.Text? runTime)
+    {
+        var keeper = HasInstance ? Instance : null;
+        bool timed = won && keeper is not null && keeper.LastWinTimeMs > 0;
+        if (newBest != null) newBest.SetActive(timed && keeper!.LastWin.IsNewBest);
+        if (runTime == null) return;
+        runTime.GameObject.SetActive(timed);
+        if (timed) runTime.text = Engine.UI.Texts.Format(RunTimeKey, RecordTexts.Time(keeper!.LastWinTimeMs));
+    }
+
     /// <summary>The level in play has begun and not yet ended.</summary>
     public bool Running => _running;
 
@@ -59,6 +75,7 @@ public sealed class RecordKeeper : Singleton<RecordKeeper>
         var keeper = Instance;
         int time = keeper.Elapsed();
         keeper._running = false;
+        keeper.LastWinTimeMs = Math.Max(1, time);
         keeper.LastWin = string.IsNullOrEmpty(scene) ? default : BestResults.Improve(batch, scene, new LevelResult(time, keeper._coins));
         Statistics.CountGameEnded(batch, won: true, time);
     }
@@ -68,6 +85,7 @@ public sealed class RecordKeeper : Singleton<RecordKeeper>
         _running = false;
         _coins = 0;
         LastWin = default;
+        LastWinTimeMs = 0;
     }
 
     private void OnPlayBegins()

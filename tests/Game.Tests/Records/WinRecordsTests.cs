@@ -29,6 +29,8 @@ public sealed class WinRecordsTests : IDisposable
         Assert.Contains(RecordKeys.GamesWon, win);
         Assert.Equal(new LevelResult(2000, 1), BestResults.Read(scene));
         Assert.False(_r.W.Flow.gameOverPanel!.newBest!.ActiveSelf, "a first win is no new best");
+        Assert.True(_r.W.Flow.gameOverPanel.txtRunTime!.GameObject.ActiveSelf);
+        Assert.Contains("2.00", _r.W.Flow.gameOverPanel.txtRunTime!.text, StringComparison.Ordinal);
         _r.Claim();
 
         // Faster, no coins: the time alone is bettered, and the panel says so.
@@ -56,6 +58,7 @@ public sealed class WinRecordsTests : IDisposable
         string scene = _r.Scene;
         _r.Lose(1f);
         Assert.Null(BestResults.Read(scene));
+        Assert.False(_r.W.Flow.gameOverPanel!.txtRunTime!.GameObject.ActiveSelf || _r.W.Flow.gameOverPanel.newBest!.ActiveSelf);
         _r.W.Flow.gameOverPanel!.OnRestartButtonPressed();
         _r.W.WaitForNextLevel();
 

@@ -55,6 +55,8 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public Transform? coinLayer;
     /// <summary>Shown on a win that beat the level's earlier best.</summary>
     public GameObject? newBest;
+    /// <summary>The won run's time.</summary>
+    public Text? txtRunTime;
 
     private bool _leaving;
 
@@ -110,7 +112,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             txtLevelComplete.textKey = "";
             txtLevelComplete.text = headline;
         }
-        if (newBest != null) newBest.SetActive(levelCompleted && Records.RecordKeeper.HasInstance && Records.RecordKeeper.Instance.LastWin.IsNewBest);
+        Records.RecordKeeper.ShowOnLevelEnd(levelCompleted, newBest, txtRunTime);
         if (txtLevelNumber != null) txtLevelNumber.text = Texts.Format(LevelCaptionKey, ShownLevel(levelCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameObject.SetActive(true);
     }
