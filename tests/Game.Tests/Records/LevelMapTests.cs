@@ -176,6 +176,19 @@ public sealed class LevelMapTests : IDisposable
     }
 
     [Fact]
+    public void TheHomeScreensLevelsButtonIsReachedByArrowsAndOpensTheMapWithEnter()
+    {
+        _r.StartAt(0, 1);
+        var nav = _r.W.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        var levels = _r.W.World.Find("LevelsButton")!.GetComponent<Engine.UI.Button>();
+        for (int i = 0; i < 8 && nav.Focused != levels; i++) _r.W.Key(KeyCode.RightArrow);
+        Assert.Equal(levels, nav.Focused);
+        _r.W.Key(KeyCode.Return);
+        Assert.True(_r.Map.IsOpen);
+        Assert.False(_r.W.Flow.GameBegan, "the Enter that opened the map also began play");
+    }
+
+    [Fact]
     public void FromThePauseTheMapTakesItsPlaceAndBackBringsItAgain()
     {
         _r.StartAt(0, 3);
