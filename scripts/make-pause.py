@@ -48,7 +48,11 @@ ring = node("FocusRing", [rect((0, 0), (100, 100))], [
     node("Right", [rect((0, 0), (edge, 0), (1, 0), (1, 1), (1, 0.5)), image(ring_colour, raycast=False)]),
 ], id="FocusRing", active=False, comment="The keyboard's highlight: a frame drawn over the button it is on.")
 
-switches = node("Settings", [rect((0, -160), (600, 610)),
+def levels_button(y):
+    """Opens the level map over the pause; hidden while the level-end panel is the way on."""
+    return button("Levels", y, "#8E44AD", "records.map.button", "Pause", "OpenLevelMap", id="PauseLevels")
+
+switches = node("Settings", [rect((0, -195), (600, 610)),
     {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtMusic": "PauseMusicLabel", "txtVibration": "PauseVibrationLabel",
         "soundOn": "pause.sound.on", "soundOff": "pause.sound.off",
         "musicOn": "pause.music.on", "musicOff": "pause.music.off",
@@ -59,13 +63,14 @@ switches = node("Settings", [rect((0, -160), (600, 610)),
     button("Language", -225, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
 ], id="PauseSettings", comment="The settings entry: sound, music, vibration and language switches until the settings corner takes their place.")
 
-card = node("Card", [rect((0, 0), (820, 1400)), image("#FFFFFF", "RoundedRect", 64),
-    {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseSettings", "PauseQuit"]}}], [
-    node("Title", [rect((0, 570), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
-    button("Resume", 400, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
-    button("Restart", 240, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+card = node("Card", [rect((0, 0), (820, 1500)), image("#FFFFFF", "RoundedRect", 64),
+    {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseLevels", "PauseSettings", "PauseQuit"]}}], [
+    node("Title", [rect((0, 640), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
+    button("Resume", 480, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
+    button("Restart", 330, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+    levels_button(180),
     switches,
-    button("Quit", -560, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
+    button("Quit", -590, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
 ], comment="Closes up over a hidden row (Restart on the home screen).")
 
 panel = node("PausePanel", [stretch(), image("#0B1220B3"),
@@ -80,7 +85,7 @@ root = {
         {"type": "RectTransform"},
         {"type": "Canvas", "fields": {"sortingOrder": 60}},
         {"type": "CanvasScaler", "fields": {"uiScaleMode": "ScaleWithScreenSize", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0}},
-        {"type": "PauseMenu", "fields": {"panel": "PausePanel", "btnRestart": "PauseRestart"}},
+        {"type": "PauseMenu", "fields": {"panel": "PausePanel", "btnRestart": "PauseRestart", "btnLevels": "PauseLevels"}},
         {"type": "ScreenNavigator", "fields": {"pause": "Pause", "focusRing": "FocusRing"}},
     ],
     "children": [panel, ring],

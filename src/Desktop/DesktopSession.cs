@@ -1,3 +1,4 @@
+using System.Reflection;
 using Desktop.Services;
 using Engine.Hosting;
 using Engine.Logging;
@@ -113,6 +114,7 @@ public sealed class DesktopSession : IDisposable
 
         Application.PersistentDataPath = folder;
         Application.ProductName = ProgramInfo.Title;
+        Application.Version = ProgramInfo.Version; // the build's one version, as the about page shows it
         Application.Identifier = "com.tumbleworks.game";
         Application.IsHeadless = headless;
 #if DEBUG
@@ -140,6 +142,7 @@ public sealed class DesktopSession : IDisposable
         GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
         GameServices.AdNetwork = AdNetwork;
         GameServices.WebPages = new SystemBrowser();
+        GameServices.Folders = new SystemFileManager();
         GameServices.Network = network;
         GameServices.Clock = new SystemClock();
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Logging;
 using Game.Platform;
 using Game.Util;
@@ -13,17 +12,6 @@ public sealed class SystemBrowser : IWebPageOpener
     public static bool OpenUrl(string url)
     {
         if (!WebAddress.IsOpenable(url)) { Log.Warning("Not opening an address that is not an http or https web page"); return false; }
-        try
-        {
-            var start = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe") { ArgumentList = { url }, UseShellExecute = false }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { url }, UseShellExecute = false };
-            using var _ = Process.Start(start);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Could not open {url}: {e.Message}");
-            return false;
-        }
+        return SystemOpener.Open(url, "the page");
     }
 }

@@ -177,6 +177,17 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         Log.Error($"No scene of dimension {dimentionId} can be loaded");
     }
 
+    /// <summary>The player's own dimension and level number, also while a visit is played.</summary>
+    public (int Dimension, int Level) OwnLevel => _beforeJump ?? (dimentionId, currentLevelNumber);
+
+    /// <summary>Leaves a visit at once for the player's own level.</summary>
+    public void EndJump()
+    {
+        if (_beforeJump is null) return;
+        ReturnFromJump();
+        LoadNextLevelScene();
+    }
+
     private void ReturnFromJump()
     {
         (dimentionId, currentLevelNumber) = _beforeJump!.Value;
@@ -270,6 +281,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             currentLevelNumber = Saturating.Add(currentLevelNumber, 1);
             levelCompleted = true;
             _jumpWon = true;
+            // Its best results and counters are the player's own: kept, in one write.
+            if (earnsReward) Prefs.Write(WithRecords(new PreferenceBatch()));
         }
         else if (!levelCompleted)
         {
@@ -279,12 +292,19 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             // The reward is owed from this moment: stored with the next level number, so a process ending
             // anywhere after the win pays it (once) on the next start instead of losing it.
             var batch = new PreferenceBatch().SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
-            if (earnsReward) CurrencyManager.OweLevelReward(batch, won, GameController.Instance.CoinRewardOnLevel(won));
+            if (earnsReward) CurrencyManager.OweLevelReward(WithRecords(batch), won, GameController.Instance.CoinRewardOnLevel(won));
             Prefs.Write(batch);
             levelCompleted = true;
         }
         // No forced collection: it would stall the winning frame; the collector runs when it needs to.
         Resources.UnloadUnusedAssets();
+    }
+
+    // A skip is no finish: only a win sets best results.
+    private PreferenceBatch WithRecords(PreferenceBatch batch)
+    {
+        Records.RecordKeeper.AddWin(batch, currentSceneName);
+        return batch;
     }
 
     public void OnLevelFail() => SDKManager.Instance.OnLevelFailEvent(currentLevelNumber, currentSceneIndex, currentSceneName);

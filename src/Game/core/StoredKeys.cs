@@ -79,6 +79,7 @@ public static class StoredKeys
         StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),
         // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
         StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
+        .. Game.Records.RecordKeys.Rules,
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

@@ -31,6 +31,7 @@ public sealed class Coin : Component
         // Only the drawing goes: the collider stays, and stop keeps a second touch from counting.
         foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>()) renderer.Enabled = false;
         stop = true;
+        Game.Records.RecordKeeper.CoinTaken();
         if (textObj is not null) GameObject.World.Instantiate(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(HapticPreset.LightImpact);
         Game.Audio.GameSound.Play(Game.Audio.SoundId.Coin);

@@ -18,6 +18,8 @@ public sealed class PauseMenu : Component
     public GameObject? panel;
     /// <summary>Shown only while a level is being played: a level that ended restarts from its own panel.</summary>
     public GameObject? btnRestart;
+    /// <summary>Opens the level map; hidden at a level's end, whose panel is the way on.</summary>
+    public GameObject? btnLevels;
 
     private bool _hadFocus = true;
 
@@ -38,6 +40,7 @@ public sealed class PauseMenu : Component
         Time.Paused = true;
         GlobalAudio.Muted = true;
         if (btnRestart != null) btnRestart.SetActive(LevelInPlay());
+        if (btnLevels != null) btnLevels.SetActive(!LevelEndShown());
         panel.SetActive(true);
     }
 
@@ -59,6 +62,9 @@ public sealed class PauseMenu : Component
         LevelLoader.Instance.LoadNextLevelScene();
     }
 
+    /// <summary>Bound to the levels button: the map takes the pause panel's place until it goes back.</summary>
+    public void OpenLevelMap() => Records.LevelMapPanel.Instance?.Open();
+
     public void Quit()
     {
         Resume();
@@ -70,7 +76,14 @@ public sealed class PauseMenu : Component
     {
         var canvas = CanvasControl.Instance;
         if (canvas == null || !canvas.GameBegan) return false;
-        if (canvas.gameOverPanel != null && canvas.gameOverPanel.GameObject.ActiveSelf) return false;
+        if (LevelEndShown()) return false;
         return !LevelLoader.HasInstance || !LevelLoader.Instance.LevelCompleted;
+    }
+
+    /// <summary>The level-end panel is shown: it is the way on from the finished level.</summary>
+    public static bool LevelEndShown()
+    {
+        var panel = CanvasControl.Instance?.gameOverPanel;
+        return panel != null && panel.GameObject.ActiveSelf;
     }
 }

@@ -11,6 +11,7 @@ public static class GameServices
     public static IReviewPrompt ReviewPrompt { get; set; } = new RecordingReviewPrompt();
     public static IAdNetwork AdNetwork { get; set; } = new ScriptedAdNetwork();
     public static IWebPageOpener WebPages { get; set; } = new RecordingWebPageOpener();
+    public static IFolderOpener Folders { get; set; } = new RecordingFolderOpener();
     public static INetworkStatus Network { get; set; } = new FixedNetworkStatus();
     public static IClock Clock { get; set; } = new FixedClock();
     public static INativeBridge Native { get; set; } = new RecordingNativeBridge();
@@ -26,6 +27,7 @@ public static class GameServices
         ReviewPrompt = new RecordingReviewPrompt();
         AdNetwork = new ScriptedAdNetwork();
         WebPages = new RecordingWebPageOpener();
+        Folders = new RecordingFolderOpener();
         Network = new FixedNetworkStatus();
         Clock = new FixedClock();
         Native = new RecordingNativeBridge();

@@ -53,6 +53,10 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public float coinBurstUnit = 120f;
     /// <summary>Where burst coins are drawn, so they fly above the chest room too; the panel itself when unset.</summary>
     public Transform? coinLayer;
+    /// <summary>Shown on a win that beat the level's earlier best.</summary>
+    public GameObject? newBest;
+    /// <summary>The won run's time.</summary>
+    public Text? txtRunTime;
 
     private bool _leaving;
 
@@ -108,6 +112,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             txtLevelComplete.textKey = "";
             txtLevelComplete.text = headline;
         }
+        Records.RecordKeeper.ShowOnLevelEnd(levelCompleted, newBest, txtRunTime);
         if (txtLevelNumber != null) txtLevelNumber.text = Texts.Format(LevelCaptionKey, ShownLevel(levelCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameObject.SetActive(true);
     }

@@ -130,7 +130,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         chestCollected++;
         currentKeyCount--;
         // The spent key is stored with what the chest paid, so no kill in between pays a chest twice.
-        var spent = new PreferenceBatch().SetInt(EconomyKeys.ChestKeys, currentKeyCount);
+        var spent = Game.Records.Statistics.CountChestOpened(new PreferenceBatch().SetInt(EconomyKeys.ChestKeys, currentKeyCount));
         if (reward < 0) PaySkin(chestBox, spent);
         else if (chest != null) PayCoins(chest, spent);
         else Prefs.Write(spent);
