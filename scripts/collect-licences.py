@@ -9,7 +9,7 @@ import json, os, pathlib, re, shutil, sys
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 ASSETS = ROOT / "src" / "Desktop" / "obj" / "project.assets.json"
-FONT_LICENCE = ROOT / "content" / "fonts" / "LICENSE-wqy-microhei.txt"
+FONT_LICENCE = ROOT / "content" / "licences" / "WenQuanYi-Micro-Hei.txt"
 LICENCE_FILE = re.compile(r"^(licen[cs]e|copying|third-party-notices|notice)(\.(txt|md|rtf))?$", re.I)
 
 
