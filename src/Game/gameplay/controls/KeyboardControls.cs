@@ -9,8 +9,8 @@ namespace Game.Gameplay.Controls;
 /// <summary>
 /// Keyboard and gamepad for the control panel, working its controls the way a finger does:
 /// A/D, the arrows or the left stick hold and turn the wheel, easing up to speed and stopping at the
-/// level's wheel limits (the wheel's own events apply, and it springs back when let go); W/S, Up/Down, the d-pad, the right stick or the mouse wheel
-/// move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
+/// level's wheel limits (the wheel raises its own events and springs back when let go); W/S, Up/Down,
+/// the d-pad, the right stick or the mouse wheel move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
 /// A control that is hidden, faded out or blocked does not react.
 /// </summary>
 public sealed class KeyboardControls : Component
