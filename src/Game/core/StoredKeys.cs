@@ -48,6 +48,8 @@ public static class StoredKeys
         StoredKeyRule.Int(WindowKeys.X, -WindowKeys.MaxSide, WindowKeys.MaxSide, fallback: 0),
         StoredKeyRule.Int(WindowKeys.Y, -WindowKeys.MaxSide, WindowKeys.MaxSide, fallback: 0),
         StoredKeyRule.Int(PrefKeys.HasReviewed, int.MinValue, int.MaxValue, fallback: 0),
+        // A damaged set shows the control hints again, which does no harm.
+        StoredKeyRule.Int(Gameplay.Controls.ControlHints.ShownKey, 0, Gameplay.Controls.ControlHints.AllShown, fallback: 0),
         StoredKeyRule.Int(EconomyKeys.Coin, 0, int.MaxValue, fallback: 0, clamps: true),
         StoredKeyRule.Text(EconomyKeys.LevelRemainingReward, 256, "", IsPendingReward,
             $"a level reward record with a level from 1 and 1 to {MaxPendingReward} coins"),

@@ -33,8 +33,9 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(_w.Flow.GameBegan);
         Assert.False(_w.HomeShown);
         Assert.Equal(1, _w.ScreenButtons);
-        Assert.True(Assert.Single(_w.Requests).redButton);
-        Assert.Equal((true, false), (_w.Controls.redButton.ActiveSelf, _w.Controls.redButton_Ghost.ActiveSelf));
+        // The red button comes out of its ghost exactly when the level has a part it works.
+        bool red = Assert.Single(_w.Requests).redButton;
+        Assert.Equal((red, !red), (_w.Controls.redButton.ActiveSelf, _w.Controls.redButton_Ghost.ActiveSelf));
         Assert.Equal([new(Game.Platform.ProgressionStatus.Start, "Level-0001", _w.Loader.currentSceneName)], _w.Starts);
 
         _w.Tap(StartupWorld.ScreenMiddle); // play is under way: a touch on the course is no start

@@ -16,7 +16,7 @@ public sealed class PlayScenarioTests : IDisposable
     public PlayScenarioTests()
     {
         ControlsWorld.ResetControlsState();
-        LevelLoader.SceneOverride = "Showcase_Course"; // asks for all three controls
+        LevelLoader.SceneOverride = "Meadow_012"; // uses all three controls
     }
 
     public void Dispose()

@@ -56,10 +56,15 @@ public sealed class WindowShapeTests
         }
         AssertButtonsInside(w, frame);
 
-        // What the pointer finds at the red button's middle is the red button.
-        var red = panel.redButton!.GetComponent<RectTransform>()!.WorldBounds.Center;
-        var hit = EventSystem.Current.RaycastAt(red);
-        Assert.True(hit != null && Within(hit.Transform, panel.redButton.Transform), $"the pointer hits {hit?.Name} at the red button");
+        // What the pointer finds at a shown control's middle is that control (the level shows the wheel or the red button).
+        var pressable = new[] { panel.redButton, panel.rotateButton }.Where(c => c != null && c.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(pressable);
+        foreach (var control in pressable)
+        {
+            var at = control!.GetComponent<RectTransform>()!.WorldBounds.Center;
+            var hit = EventSystem.Current.RaycastAt(at);
+            Assert.True(hit != null && Within(hit.Transform, control.Transform), $"the pointer hits {hit?.Name} at {control.Name}");
+        }
     }
 
     private static void AssertButtonsInside(StartupWorld w, PortraitFrame frame)

@@ -47,9 +47,9 @@ public sealed class ReplayDeterminismTests
             w.Tap(StartupWorld.ScreenMiddle); // the pointer begins play
             w.Host.RunFrames(60);
             var feed = InputFeed.Of(w.World);
-            feed.KeyDown(KeyCode.Space); // the keyboard presses the red button, which every level shows
+            feed.KeyDown(KeyCode.D); // the keyboard turns the level's wheel a little
             w.Host.RunFrames(10);
-            feed.KeyUp(KeyCode.Space);
+            feed.KeyUp(KeyCode.D);
             Assert.True(w.Host.RunUntil(() => driver.Outcome != LevelOutcome.Playing, maxFrames: 60 * 30), "the live run did not end");
             live = driver.Recorded!;
             liveEnd = w.World.FindObjectOfType<Player>()!.Transform.Position;
@@ -60,7 +60,7 @@ public sealed class ReplayDeterminismTests
 
         Assert.Equal(ReplayInput.Touch, live.Events[0].Input);
         Assert.Equal(FramePhase.Pointer, live.Events[0].Phase);
-        Assert.Contains(live.Events, e => e.Input == ReplayInput.RedClick && e.Phase == FramePhase.Update);
+        Assert.Contains(live.Events, e => e.Input == ReplayInput.Wheel && e.Phase == FramePhase.Update);
         Assert.True(replay.Recorded!.SameAs(live), RecordingJson.Write(live) + RecordingJson.Write(replay.Recorded));
         Assert.Equal(Bits(liveEnd), Bits(replay.BallPosition));
     }

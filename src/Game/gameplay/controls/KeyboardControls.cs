@@ -8,9 +8,9 @@ namespace Game.Gameplay.Controls;
 
 /// <summary>
 /// Keyboard and gamepad for the control panel, working its controls the way a finger does:
-/// A/D, the arrows or the left stick turn the wheel with a virtual finger circling its centre (so the
-/// wheel's own rules and events apply); W/S, Up/Down, the d-pad, the right stick or the mouse wheel
-/// move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
+/// A/D, the arrows or the left stick hold and turn the wheel, easing up to speed and stopping at the
+/// level's wheel limits (the wheel raises its own events and springs back when let go); W/S, Up/Down,
+/// the d-pad, the right stick or the mouse wheel move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
 /// A control that is hidden, faded out or blocked does not react.
 /// </summary>
 public sealed class KeyboardControls : Component
@@ -22,15 +22,17 @@ public sealed class KeyboardControls : Component
     public float sliderSpeed = 1f;
     /// <summary>Part of the slider's range per mouse-wheel notch.</summary>
     public float scrollStep = 0.1f;
-    /// <summary>Distance of the virtual finger from the wheel's centre, in screen pixels (outside the dead zone).</summary>
-    public float fingerRadius = 100f;
+    /// <summary>Seconds a held key takes to reach full turning speed.</summary>
+    public const float EaseSeconds = 0.4f;
+    /// <summary>The share of full speed a key turns at when first pressed.</summary>
+    public const float StartShare = 0.25f;
 
     private Steering? _steering;
     private Slider? _slider;
     private Button? _redButton;
     private bool _turning;
-    private float _fingerDegrees;
-    private Vector2 _center;
+    private int _direction;
+    private float _heldSeconds;
     private bool _pressing;
     private readonly PointerEventData _buttonEvent = new();
 
@@ -68,24 +70,28 @@ public sealed class KeyboardControls : Component
         {
             if (_steering!.wheelBeingHeld) return;
             _turning = true;
-            _fingerDegrees = 0f;
-            _center = _steering.ScreenCenter;
-            _steering.PressAt(Finger());
+            _steering.Hold();
         }
-        _fingerDegrees = (_fingerDegrees + input * steeringSpeed * Time.DeltaTime) % 360f;
-        _steering!.DragTo(Finger());
+        // Turning the other way starts slow again, so a correction is as fine as the first turn.
+        if (MathF.Sign(input) != _direction)
+        {
+            _direction = MathF.Sign(input);
+            _heldSeconds = 0f;
+        }
+        _heldSeconds += Time.DeltaTime;
+        float step = input * steeringSpeed * TurnShare(_heldSeconds) * Time.DeltaTime;
+        _steering!.TurnBy(step, playerControl!.WheelLimits);
     }
+
+    /// <summary>The share of full turning speed after holding a key this long: a quarter at once, all of it after <see cref="EaseSeconds"/>.</summary>
+    public static float TurnShare(float heldSeconds) =>
+        StartShare + (1f - StartShare) * MathUtil.Clamp01(heldSeconds / EaseSeconds);
 
     private void StopTurning()
     {
         _turning = false;
-        if (_steering) _steering!.ReleaseAt(Finger());
-    }
-
-    private Vector2 Finger()
-    {
-        float r = _fingerDegrees * MathUtil.Deg2Rad;
-        return _center + fingerRadius * new Vector2(PortableMath.Sin(r), PortableMath.Cos(r));
+        _direction = 0;
+        if (_steering) _steering!.LetGo();
     }
 
     private void Slide(bool panelOpen)

@@ -4,9 +4,9 @@ using Game.Core;
 namespace Game.Gameplay.Controls;
 
 /// <summary>
-/// A level's request for the control panel, sent when play starts. The red button is always
-/// requested; outside tutorial levels the slider and the wheel are requested exactly when the level
-/// holds an object tagged for them.
+/// A level's request for the control panel, sent when play starts. The red button is requested
+/// exactly when the level holds a part it works; outside tutorial levels the slider and the wheel
+/// are requested exactly when the level holds an object tagged for them.
 /// </summary>
 public sealed class LevelCanvasRequests : Component
 {
@@ -23,10 +23,21 @@ public sealed class LevelCanvasRequests : Component
     protected override void Start()
     {
         uiRequest ??= new UiRequest();
-        uiRequest.redButton = true;
+        // A button that works nothing would only mislead, in tutorials too.
+        uiRequest.redButton = HoldsRedButtonPart();
         if (tutorialLevel) return;
         uiRequest.incrementalSlideButton = GameObject.FindWithTag(SliderTag) is not null;
         uiRequest.rotationButton = GameObject.FindWithTag(WheelTag) is not null;
+    }
+
+    // Inactive parts count: some are switched on while the level is played.
+    private bool HoldsRedButtonPart()
+    {
+        var scene = GameObject.Scene;
+        if (scene is null) return GameObject.World.FindObjectOfType<IRedButtonPart>() is not null;
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponentInChildren<IRedButtonPart>(true) is not null) return true;
+        return false;
     }
 
     protected override void OnEnable() => EventManager.onScreenButton += ButtonsRequest;

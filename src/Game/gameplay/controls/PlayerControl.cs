@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Logging;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
@@ -31,6 +32,9 @@ public sealed class PlayerControl : Singleton<PlayerControl>
 
     /// <summary>The slider control on <see cref="incrementSlider"/>, if any.</summary>
     public Slider? BlueSlider => incrementSlider ? incrementSlider!.GetComponent<Slider>() : null;
+
+    /// <summary>Where the keys and the gamepad stop turning the wheel in this level.</summary>
+    public WheelLimits WheelLimits { get; private set; } = WheelLimits.Default;
 
     /// <summary>False while the panel is faded out after a win or a loss.</summary>
     public bool AcceptsInput
@@ -86,6 +90,15 @@ public sealed class PlayerControl : Singleton<PlayerControl>
         Show(rotateButton, rotateButton_Ghost, r.rotationButton);
         Show(redButton, redButton_Ghost, r.redButton);
         if (bonusLevelBanner) bonusLevelBanner!.SetActive(r.bonus);
+        WheelLimits = SoundLimits(r.WheelLimits);
+    }
+
+    private WheelLimits SoundLimits(WheelLimits asked)
+    {
+        if (asked.IsSound) return asked;
+        Log.Error($"The level's wheel limits {asked.Min} to {asked.Max} must be finite numbers with 0 between them; " +
+                  $"the keys turn the wheel up to {WheelLimits.DefaultTurn} degrees either way instead", this);
+        return WheelLimits.Default;
     }
 
     public void OnLevelWin() => FadeOut();

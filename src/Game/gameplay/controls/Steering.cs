@@ -112,6 +112,25 @@ public sealed class Steering : Component
         wheelBeingHeld = false;
     }
 
+    /// <summary>The keys or the gamepad take the wheel: held as by a finger, with no finger position.</summary>
+    public void Hold() => wheelBeingHeld = true;
+
+    /// <summary>A held key's turn for one frame, stopped at the limits; Steering is raised when the angle moves.</summary>
+    public void TurnBy(float degrees, WheelLimits limits)
+    {
+        float next = limits.Step(wheelAngle, degrees);
+        if (next == wheelAngle) return;
+        wheelAngle = next;
+        EventManager.current?.Steering(wheelAngle);
+    }
+
+    /// <summary>The keys let go: one last Steering, as a lifted finger gives, then the wheel is free to return.</summary>
+    public void LetGo()
+    {
+        EventManager.current?.Steering(wheelAngle);
+        wheelBeingHeld = false;
+    }
+
     /// <summary>Handler of the hub's level load: the wheel starts the level straight.</summary>
     public void ResetValues() => ResetShared();
 

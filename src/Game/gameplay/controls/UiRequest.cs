@@ -1,6 +1,6 @@
 namespace Game.Gameplay.Controls;
 
-/// <summary>A level's request for the on-screen controls and the bonus banner.</summary>
+/// <summary>A level's request for the on-screen controls and the bonus banner, and the wheel's key-turn limits.</summary>
 [Serializable]
 public sealed class UiRequest
 {
@@ -8,6 +8,11 @@ public sealed class UiRequest
     public bool rotationButton;
     public bool redButton;
     public bool bonus;
+    /// <summary>Degrees the keys and the gamepad turn the wheel to at most, left (negative) and right.</summary>
+    public float wheelMinAngle = -WheelLimits.DefaultTurn;
+    public float wheelMaxAngle = WheelLimits.DefaultTurn;
+
+    public WheelLimits WheelLimits => new(wheelMinAngle, wheelMaxAngle);
 
     public UiRequest() { }
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Timing;
 using Game.Core;
+using Game.Gameplay.Controls;
 using Game.Haptics;
 
 namespace Game.Gameplay.Mechanisms;
@@ -11,7 +12,7 @@ namespace Game.Gameplay.Mechanisms;
 /// A drawbridge that swings between two world z angles at a fixed speed, flipping its target on every
 /// red-button click. Its contact haptics are on after a swing toward the angle authored as rot1, off after one toward rot2.
 /// </summary>
-public sealed class Bridge : Component
+public sealed class Bridge : Component, IRedButtonPart
 {
     /// <summary>The rest angle (after a flip, the other one).</summary>
     public float rot1;

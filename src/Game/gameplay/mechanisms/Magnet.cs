@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Core;
+using Game.Gameplay.Controls;
 using Game.Gameplay.Ball;
 using Game.Haptics;
 
@@ -17,7 +18,7 @@ namespace Game.Gameplay.Mechanisms;
 /// magnet catches the ball and hoists it; the next click drops it. A guide line below the magnet shows,
 /// by its colours and a drop marker, whether the ball is in reach and where a drop would land.
 /// </summary>
-public sealed class Magnet : Component
+public sealed class Magnet : Component, IRedButtonPart
 {
     public const string PlayerTag = "Player";
     public const string PlayerLayer = "Player";

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Game.Core;
+using Game.Gameplay.Controls;
 
 namespace Game.Gameplay.Mechanisms;
 
 /// <summary>Shuttles between its start point and start + <see cref="offset"/> at 1 unit per second; each red-button click turns it round.</summary>
-public sealed class MoveTowardsTarget : Component
+public sealed class MoveTowardsTarget : Component, IRedButtonPart
 {
     public const float UnitsPerSecond = 1f;
 

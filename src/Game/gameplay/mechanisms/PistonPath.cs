@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Game.Core;
+using Game.Gameplay.Controls;
 using Game.Gameplay.Ball;
 
 namespace Game.Gameplay.Mechanisms;
@@ -11,7 +12,7 @@ namespace Game.Gameplay.Mechanisms;
 /// A piston: a press of the red button plays its "Action" animation and, when the ball sits in its trigger
 /// volume, stops the ball and kicks it straight up (a velocity change of pistonForce / ball mass).
 /// </summary>
-public sealed class PistonPath : Component
+public sealed class PistonPath : Component, IRedButtonPart
 {
     public const string ActionTrigger = "Action";
     public const string PlayerTag = "Player";

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Game.Core;
+using Game.Gameplay.Controls;
 
 namespace Game.Gameplay.Mechanisms;
 
 /// <summary>A flap that mirrors its y angle on every red-button click, completing the move one second later.</summary>
-public sealed class Splitter : Component
+public sealed class Splitter : Component, IRedButtonPart
 {
     /// <summary>The y angle the flap heads for.</summary>
     public float angle;
