@@ -107,8 +107,10 @@ internal sealed class RecordsWorld : IDisposable
     }
 
     /// <summary>Every stored entry but the best results and the statistics.</summary>
+    // Records, counters and the controls' first-use hints may change on a visit; nothing else may.
     public static List<PreferenceEntry> Progression() =>
-        Prefs.Store.Entries().Where(e => !e.Key.StartsWith("Best", StringComparison.Ordinal) && !e.Key.StartsWith("Stat", StringComparison.Ordinal)).ToList();
+        Prefs.Store.Entries().Where(e => !e.Key.StartsWith("Best", StringComparison.Ordinal) && !e.Key.StartsWith("Stat", StringComparison.Ordinal)
+            && e.Key != Game.Gameplay.Controls.ControlHints.ShownKey).ToList();
 
     public void Dispose() => W.Dispose();
 }
