@@ -21,6 +21,8 @@ public sealed record ProgramOptions
     public bool PlaySolutions { get; init; }
     /// <summary>Write the debug lines to the console and the log file too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Measure the frames from the start (as F3 does) and log each second's figures.</summary>
+    public bool FrameStats { get; init; }
     /// <summary>The window's client size for this run, in place of the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The language to choose ("zh" or "en"); stored like the player's own choice.</summary>
@@ -43,6 +45,7 @@ public sealed record ProgramOptions
           --play-solutions        play every level's solution (content/scenes/<Scene>.solution)
                                   headless; one line per level, exit code 1 unless all are won
           --verbose               also log the debug lines (off by default)
+          --frame-stats           measure frames from the start (as F3 does) and log each second's figures
           --window WIDTHxHEIGHT   open the window at this size (e.g. 1080x700) instead of the remembered one
           --language zh|en        choose the captions' language (stored, like the pause panel's switch)
           --help                  show this text
@@ -68,6 +71,7 @@ public sealed record ProgramOptions
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
                 case "--play-solutions": options = options with { PlaySolutions = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
+                case "--frame-stats": options = options with { FrameStats = true }; break;
                 case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
                 {
                     var value = Value();

@@ -11,8 +11,9 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the world as its cameras see it: first every camera that draws into a texture, then the
 /// main camera's view. A view holds the registered mesh renderers of the layers the camera sees, lit
-/// by the lights it sees and fogged where the camera takes fog, then lines and particles as
-/// camera-facing quads. Outside the camera's rect the picture is black. Nothing is allocated per
+/// by the lights it sees and fogged where the camera takes fog (the pieces that stay put merged into a
+/// few calls, see <see cref="StillMeshSet"/>; the moving ones one call each; anything wholly outside the
+/// view left out), then lines and particles as camera-facing quads. Outside the camera's rect the picture is black. Nothing is allocated per
 /// frame once the pictures exist.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -111,7 +112,8 @@ public sealed class SceneRenderer : IDisposable
         var cameraProjection = camera.ProjectionMatrix;
         var view = cameraView.ToXna();
         var projection = cameraProjection.ToXna();
-        DrawMeshes(registry, camera, view, projection, new ViewFrustum(cameraView * cameraProjection));
+        var scale = new ViewScale(camera.Transform.Position, camera.Transform.Forward, 0.5f * _device.Viewport.Height * cameraProjection.M22);
+        DrawMeshes(registry, camera, view, projection, new ViewFrustum(cameraView * cameraProjection), scale);
         DrawEdges(registry, camera, view, projection);
         DrawShadows(registry, camera, view, projection);
         DrawQuads(registry, camera, view, projection);
@@ -129,9 +131,9 @@ public sealed class SceneRenderer : IDisposable
         _quads.End();
     }
 
-    private void DrawMeshes(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum)
+    private void DrawMeshes(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum, in ViewScale scale)
     {
-        DrawMerged(registry, camera, view, projection, frustum);
+        DrawMerged(registry, camera, view, projection, frustum, scale);
         _lit.View = view;
         _lit.Projection = projection;
         SceneLighting.ApplyLights(_lit, registry.Lights, camera);
@@ -158,10 +160,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The still pieces the camera sees: one effect set-up, one call per stretch of neighbours.</summary>
-    private void DrawMerged(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum)
+    private void DrawMerged(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum, in ViewScale scale)
     {
         if (!_stillBuffers.Update(_device, _still)) return;
-        var runs = _still.RunsSeenBy(camera, frustum);
+        var runs = _still.RunsSeenBy(camera, frustum, scale);
         if (runs.Length == 0) return;
         _litMerged.View = view;
         _litMerged.Projection = projection;

@@ -17,18 +17,30 @@ internal struct StillVertex
 /// <summary>One stretch of the merged indices drawn by a single call.</summary>
 internal readonly record struct IndexRun(int First, int Count);
 
+/// <summary>What a view needs to choose how finely to draw a sphere: where the eye is, which way it looks, and pixels per unit at unit depth.</summary>
+internal readonly record struct ViewScale(Vector3 Eye, Vector3 Forward, float PixelsAtUnitDepth);
+
 /// <summary>
 /// The mesh renderers that stay where they are, merged into one triangle list in world coordinates, so the
 /// course is drawn in a few calls however many pieces it has. A piece that moves, changes colour or layer,
 /// or leaves the world is drawn on its own from then on; the merge is made again once the set of renderers
-/// has settled after a change (a level loaded, a piece shown or hidden). Nothing is allocated per frame.
+/// has settled after a change (a level loaded, a piece shown or hidden). Spheres are also kept coarser, and
+/// one small on the screen is drawn with the coarsest whose outline stays within a fraction of a pixel of
+/// the full one. Nothing is allocated per frame.
 /// </summary>
 internal sealed class StillMeshSet
 {
+    /// <summary>The most a coarser sphere's outline may lie inside the full one's, in pixels.</summary>
+    public const float MostOutlineGap = 0.25f;
+
+    private static readonly int Details = PrimitiveMeshes.CoarserSphereSegments.Length + 1;
+
     private struct Member
     {
         public MeshRenderer Renderer;
         public int Version, Layer, FirstIndex, IndexCount;
+        // The first of this sphere's coarser copies in _coarse, else -1.
+        public int Coarse;
         public EngineColor Colour;
         public Vector3 Centre;
         public float Radius;
@@ -39,11 +51,14 @@ internal sealed class StillMeshSet
     private HashSet<MeshRenderer> _moved = new(), _movedSpare = new();
     private Member[] _members = new Member[64];
     private int _count;
+    private IndexRun[] _coarse = new IndexRun[64];
+    private int _coarseCount;
     private StillVertex[] _vertices = new StillVertex[4096];
     private int _vertexCount;
     private int[] _indices = new int[8192];
     private int _indexCount;
     private IndexRun[] _runs = new IndexRun[64];
+    private readonly int[] _lastRun = new int[Details];
     private int _seenMeshVersion = -1;
     private bool _settling;
 
@@ -86,19 +101,41 @@ internal sealed class StillMeshSet
     public bool Draws(MeshRenderer renderer) => _slots.TryGetValue(renderer, out int slot) && _members[slot].Still;
 
     /// <summary>The stretches of the merge the camera sees, neighbours joined into one call.</summary>
-    public ReadOnlySpan<IndexRun> RunsSeenBy(Camera camera, in ViewFrustum frustum)
+    public ReadOnlySpan<IndexRun> RunsSeenBy(Camera camera, in ViewFrustum frustum, in ViewScale scale)
     {
         int runs = 0;
+        _lastRun.AsSpan().Fill(-1);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var m = ref _members[i];
             if (!m.Still || !frustum.MayShow(m.Centre, m.Radius) || !camera.Sees(m.Renderer.GameObject)) continue;
-            if (runs > 0 && _runs[runs - 1].First + _runs[runs - 1].Count == m.FirstIndex)
-                _runs[runs - 1] = _runs[runs - 1] with { Count = _runs[runs - 1].Count + m.IndexCount };
-            else _runs[runs++] = new IndexRun(m.FirstIndex, m.IndexCount);
+            int detail = m.Coarse < 0 ? 0 : SphereDetail(m, scale);
+            var piece = detail == 0 ? new IndexRun(m.FirstIndex, m.IndexCount) : _coarse[m.Coarse + detail - 1];
+            int last = _lastRun[detail];
+            if (last >= 0 && _runs[last].First + _runs[last].Count == piece.First)
+                _runs[last] = _runs[last] with { Count = _runs[last].Count + piece.Count };
+            else
+            {
+                _lastRun[detail] = runs;
+                _runs[runs++] = piece;
+            }
         }
         return _runs.AsSpan(0, runs);
     }
+
+    /// <summary>0 for the full sphere, else the coarsest copy whose outline stays within the allowed gap at its size on the screen.</summary>
+    internal static int SphereDetail(Vector3 centre, float radius, in ViewScale scale)
+    {
+        float depth = Vector3.Dot(centre - scale.Eye, scale.Forward);
+        if (depth <= radius) return 0;
+        float pixels = radius * scale.PixelsAtUnitDepth / depth;
+        var segments = PrimitiveMeshes.CoarserSphereSegments;
+        for (int d = segments.Length; d >= 1; d--)
+            if (PrimitiveMeshes.OutlineGap(segments[d - 1]) * pixels <= MostOutlineGap) return d;
+        return 0;
+    }
+
+    private static int SphereDetail(in Member m, in ViewScale scale) => SphereDetail(m.Centre, m.Radius, scale);
 
     private void MarkPresent(RenderRegistry registry)
     {
@@ -118,41 +155,70 @@ internal sealed class StillMeshSet
         (_moved, _movedSpare) = (_movedSpare, _moved);
 
         _slots.Clear();
-        _count = _vertexCount = _indexCount = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (_moved.Contains(renderer)) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            float determinant = world.GetDeterminant();
-            if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing: drawn (not at all) on its own
-            Add(renderer, world, determinant < 0f);
-        }
+        _count = _vertexCount = _indexCount = _coarseCount = 0;
+        // Spheres last, so the other pieces stay one stretch while spheres are drawn coarser.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var renderer = renderers[i];
+                if ((renderer.mesh == PrimitiveMesh.Sphere) != (pass == 1) || _moved.Contains(renderer)) continue;
+                var world = renderer.Transform.LocalToWorldMatrix;
+                float determinant = world.GetDeterminant();
+                if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing: drawn (not at all) on its own
+                Add(renderer, world, determinant < 0f);
+            }
+        AddCoarserSpheres();
         if (_runs.Length < _count) _runs = new IndexRun[_members.Length];
         Generation++;
     }
 
     private void Add(MeshRenderer renderer, in Matrix4x4 world, bool mirrored)
     {
-        var mesh = PrimitiveMeshes.Get(renderer.mesh);
         Grow(ref _members, _count + 1);
-        Grow(ref _vertices, _vertexCount + mesh.VertexCount);
-        Grow(ref _indices, _indexCount + mesh.Indices.Length);
-
         var colour = renderer.DrawColor;
         var (centre, radius) = MeshBounds.Sphere(renderer.mesh, world);
         _slots[renderer] = _count;
+        var piece = Bake(PrimitiveMeshes.Get(renderer.mesh), world, mirrored, colour);
         _members[_count++] = new Member
         {
             Renderer = renderer, Version = renderer.Transform.Version, Layer = renderer.GameObject.Layer, Colour = colour,
-            FirstIndex = _indexCount, IndexCount = mesh.Indices.Length, Centre = centre, Radius = radius, Present = true, Still = true,
+            FirstIndex = piece.First, IndexCount = piece.Count, Coarse = -1, Centre = centre, Radius = radius, Present = true, Still = true,
         };
+    }
 
+    /// <summary>Each coarser detail after the other, its spheres in the members' order, so neighbours join there too.</summary>
+    private void AddCoarserSpheres()
+    {
+        var segments = PrimitiveMeshes.CoarserSphereSegments;
+        for (int d = 0; d < segments.Length; d++)
+        {
+            var mesh = PrimitiveMeshes.Sphere(segments[d]);
+            for (int i = 0; i < _count; i++)
+            {
+                ref var m = ref _members[i];
+                if (m.Renderer.mesh != PrimitiveMesh.Sphere) continue;
+                if (d == 0)
+                {
+                    m.Coarse = _coarseCount;
+                    _coarseCount += segments.Length;
+                    Grow(ref _coarse, _coarseCount);
+                }
+                var world = m.Renderer.Transform.LocalToWorldMatrix;
+                _coarse[m.Coarse + d] = Bake(mesh, world, world.GetDeterminant() < 0f, m.Colour);
+            }
+        }
+    }
+
+    /// <summary>The mesh in world coordinates at the end of the arrays.</summary>
+    private IndexRun Bake(MeshData mesh, in Matrix4x4 world, bool mirrored, EngineColor colour)
+    {
+        Grow(ref _vertices, _vertexCount + mesh.VertexCount);
+        Grow(ref _indices, _indexCount + mesh.Indices.Length);
         // Normals go through the inverse transpose, as the effect does for a world matrix.
         Matrix4x4.Invert(world, out var inverse);
         var normals = Matrix4x4.Transpose(inverse);
         var rgba = new Vector4(colour.R, colour.G, colour.B, 1f);
-        int baseVertex = _vertexCount;
+        int baseVertex = _vertexCount, firstIndex = _indexCount;
         var positions = mesh.Positions;
         var meshNormals = mesh.Normals;
         for (int v = 0; v < positions.Length; v++)
@@ -172,6 +238,7 @@ internal sealed class StillMeshSet
             _indices[_indexCount++] = baseVertex + indices[mirrored ? t + 2 : t + 1];
             _indices[_indexCount++] = baseVertex + indices[mirrored ? t + 1 : t + 2];
         }
+        return new IndexRun(firstIndex, _indexCount - firstIndex);
     }
 
     private static void Grow<T>(ref T[] array, int needed)

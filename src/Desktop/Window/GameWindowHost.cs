@@ -48,6 +48,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private FrameTimer? _frameTimer;
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
+    private readonly FrameStatsLog _statsLog = new();
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
@@ -131,6 +132,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         _world = world;
         _frameTimer = new FrameTimer(world.Stats);
+        if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
         _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
         _insets = Game.Util.ScreenInsets.Load(world);
@@ -170,7 +172,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         DrawWindow(target: null);
         // Made the first time F3 asks for it.
         if (_world.Stats.Enabled) (_frameTimes ??= new FrameTimeOverlay(GraphicsDevice, _ui!.Font)).Draw(_world.Stats);
-        _frameTimer.EndDraw();
+        _frameTimer.EndDraw(GraphicsDevice.Metrics);
+        if (_options.FrameStats) _statsLog.Write(_world.Stats);
         LogStartFrames();
         base.Draw(gameTime);
         if (last) Exit();
