@@ -22,7 +22,8 @@ internal readonly record struct ViewScale(Vector3 Eye, Vector3 Forward, float Pi
 
 /// <summary>
 /// The mesh renderers that stay where they are, merged into one triangle list in world coordinates, so the
-/// course is drawn in a few calls however many pieces it has. A piece that moves, changes colour or layer,
+/// course is drawn in a few calls however many pieces it has. A piece that moves (set again to where it
+/// is does not count), changes colour or layer,
 /// or leaves the world is drawn on its own from then on; the merge is made again once the set of renderers
 /// has settled after a change (a level loaded, a piece shown or hidden). Spheres are also kept coarser, and
 /// one small on the screen is drawn with the coarsest whose outline stays within a fraction of a pixel of
@@ -42,6 +43,7 @@ internal sealed class StillMeshSet
         // The first of this sphere's coarser copies in _coarse, else -1.
         public int Coarse;
         public EngineColor Colour;
+        public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;
         public bool Present, Still;
@@ -92,6 +94,8 @@ internal sealed class StillMeshSet
             ref var m = ref _members[i];
             if (!m.Still) continue;
             var r = m.Renderer;
+            // Some pieces are set each frame to where they already are: still by value.
+            if (r.Transform.Version != m.Version && r.Transform.LocalToWorldMatrix == m.World) m.Version = r.Transform.Version;
             m.Still = m.Present && r.Transform.Version == m.Version && r.DrawColor == m.Colour && r.GameObject.Layer == m.Layer;
             if (m.Present && !m.Still) _moved.Add(r);
         }
@@ -181,7 +185,7 @@ internal sealed class StillMeshSet
         var piece = Bake(PrimitiveMeshes.Get(renderer.mesh), world, mirrored, colour);
         _members[_count++] = new Member
         {
-            Renderer = renderer, Version = renderer.Transform.Version, Layer = renderer.GameObject.Layer, Colour = colour,
+            Renderer = renderer, Version = renderer.Transform.Version, Layer = renderer.GameObject.Layer, Colour = colour, World = world,
             FirstIndex = piece.First, IndexCount = piece.Count, Coarse = -1, Centre = centre, Radius = radius, Present = true, Still = true,
         };
     }

@@ -49,6 +49,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
     private readonly FrameStatsLog _statsLog = new();
+    private readonly FrameFingerprint _fingerprint = new();
+    private readonly StillScreen _still = new();
+    private readonly CalmFrames _calm = new();
+    // Runs that count or capture frames, and fixed-step runs, draw every frame.
+    private readonly bool _drawEveryFrame;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
@@ -60,6 +65,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _options = options;
         _session = session;
         _fixedStep = replay is not null || options.Record is not null;
+        _drawEveryFrame = _fixedStep || options.Frames > 0 || options.FrameStats;
         _start = new WindowStart(makeWorld, world => Program.StartScene(world, options, replay), splashFirst: !_fixedStep);
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
@@ -159,6 +165,29 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frameTimer.EndStep();
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
+        if (LeaveUndrawn())
+        {
+            SuppressDraw();
+            // No present follows, so the frame's wait is here.
+            _pacer.EndFrame();
+        }
+    }
+
+    /// <summary>
+    /// A started game's frame that would draw the picture already shown (nothing moved, nothing changed), or
+    /// one of the frames the game lets go undrawn while the player is not using the controls.
+    /// </summary>
+    private bool LeaveUndrawn()
+    {
+        if (_drawEveryFrame || _start.Phase is not StartPhase.Started || _world is null) return false;
+        if (_world.Stats.Enabled || _session.AdNetwork.IsPlaying) { _still.Invalidate(); return false; }
+        _calm.Step(_heldKeys.Count > 0);
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_still.Skip(_fingerprint.Of(_world, pp.BackBufferWidth, pp.BackBufferHeight))) return true;
+        if (!_calm.Skip(OnDemandRendering.RenderFrameInterval)) return false;
+        // Drawn next time even if it shows the same picture as this undrawn one.
+        _still.Invalidate();
+        return true;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -251,6 +280,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// <summary>Follows the window's size, but never below the minimum (the layout is made for portrait phones).</summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
+        _still.Invalidate();
         if (_resizing) return;
         _resizing = true;
         try

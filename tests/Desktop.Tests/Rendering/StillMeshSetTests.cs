@@ -69,6 +69,19 @@ public sealed class StillMeshSetTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_piece_set_again_to_where_it_is_stays_merged()
+    {
+        var piece = Piece("tray", Vector3.UnitX);
+        Settle();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            piece.Transform.Position = Vector3.UnitX;
+            _set.Refresh(Registry);
+        }
+        Assert.True(_set.Draws(piece));
+    }
+
     public static TheoryData<string> WaysToStopBeingStill => new() { "move", "recolour", "relayer", "disable" };
 
     [Theory, MemberData(nameof(WaysToStopBeingStill))]
