@@ -43,6 +43,8 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _toggleFullscreen;
     private int _frames;
     private bool _firstFrameLogged;
+    private bool _homeLogged;
+    private const string SplashObject = "Splash";
     private bool _resizing;
     private World? _world;
     private FrameTimer? _frameTimer;
@@ -213,6 +215,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (_frames == 1 && _start.Phase is StartPhase.Splash)
             Log.Info(FormattableString.Invariant($"The splash is drawn {StartupClock.SinceStart:0.000} s after start"));
+        if (_firstFrameLogged && !_homeLogged && _world!.Find(SplashObject) is null)
+        {
+            _homeLogged = true;
+            Log.Info(FormattableString.Invariant($"The splash is gone {StartupClock.SinceStart:0.000} s after start"));
+        }
         if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
         _firstFrameLogged = true;
         Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
