@@ -200,6 +200,13 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         _frameTimer.BeginDraw();
+        if (_frames == 1)
+        {
+            // A software driver keeps the size its window had when the context was made (the framework's
+            // default) until its first swap, so the first picture would fill only part of the window.
+            DrawWindow(target: null);
+            GraphicsDevice.Present();
+        }
         DrawWindow(target: null);
         // Made the first time F3 asks for it.
         if (_world.Stats.Enabled) (_frameTimes ??= new FrameTimeOverlay(GraphicsDevice, _ui!.Font)).Draw(_world.Stats);
