@@ -28,6 +28,7 @@ public static class OptionTable
             (o, v) => v is "zh" or "en" ? o with { Language = v } : null),
         Text("--record-audio", "FILE", "play the music into FILE (a WAV) instead of the sound card; with --replay and --frames N the run goes on to N frames after the level",
             (o, v) => o with { RecordAudio = v }),
+        Switch("--frame-stats", "measure frames from the start (as F3 does) and log each second's figures", o => o with { FrameStats = true }),
         Switch("--tuning", "let F1 and the settings corner open the testers' tuning overlay", o => o with { Tuning = true }),
         Switch("--version", "print the program's name and version and exit", o => o with { Version = true }),
         Switch("--help", "show this text", o => o with { Help = true }),

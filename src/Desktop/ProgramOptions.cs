@@ -31,6 +31,8 @@ public sealed record ProgramOptions
     public string? RecordAudio { get; init; }
     /// <summary>A tester's run: the tuning overlay opens (F1 and the settings corner's button).</summary>
     public bool Tuning { get; init; }
+    /// <summary>Measure frames from the start (as F3 does) and log each second's figures.</summary>
+    public bool FrameStats { get; init; }
     public bool Version { get; init; }
     public bool Help { get; init; }
 

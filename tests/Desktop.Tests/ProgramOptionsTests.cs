@@ -10,13 +10,13 @@ public class ProgramOptionsTests
     public void ReadsEveryOption()
     {
         var o = ProgramOptions.Parse(
-            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow", "--verbose", "--window", "1080x700", "--language", "en"],
+            ["--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--scene", "Meadow_002", "--dump-prefs", "--check-catalogue", "catalogues/Meadow", "--verbose", "--window", "1080x700", "--language", "en", "--frame-stats"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new ProgramOptions
         {
             DataDir = "/tmp/x", Frames = 120, Screenshot = "a.png", Scene = "Meadow_002", DumpPrefs = true, CheckCatalogue = "catalogues/Meadow", Verbose = true,
-            WindowSize = (1080, 700), Language = "en",
+            FrameStats = true, WindowSize = (1080, 700), Language = "en",
         }, o);
     }
 

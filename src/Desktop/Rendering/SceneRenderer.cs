@@ -11,8 +11,9 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the world as its cameras see it: first every camera that draws into a texture, then the
 /// main camera's view. A view holds the registered mesh renderers of the layers the camera sees, lit
-/// by the lights it sees and fogged where the camera takes fog, then lines and particles as
-/// camera-facing quads. Outside the camera's rect the picture is black. Nothing is allocated per
+/// by the lights it sees and fogged where the camera takes fog (the pieces that stay put merged into a
+/// few calls, see <see cref="StillMeshSet"/>; the moving ones one call each; anything wholly outside the
+/// view left out), then lines and particles as camera-facing quads. Outside the camera's rect the picture is black. Nothing is allocated per
 /// frame once the pictures exist.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -25,6 +26,10 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _lit;
+    // The merged still pieces carry their colours in their vertices.
+    private readonly BasicEffect _litMerged;
+    private readonly StillMeshSet _still = new();
+    private readonly StillMeshBuffers _stillBuffers = new();
     private readonly BasicEffect _unlit;
     private readonly PrimitiveBuffers _shapes;
     private readonly QuadBatch _quads;
@@ -35,6 +40,11 @@ public sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _lit = new BasicEffect(device) { PreferPerPixelLighting = true, SpecularPower = 24f, SpecularColor = new XnaVector3(0.6f) };
+        _litMerged = new BasicEffect(device)
+        {
+            PreferPerPixelLighting = true, SpecularPower = 24f, SpecularColor = new XnaVector3(0.6f),
+            VertexColorEnabled = true, DiffuseColor = XnaVector3.One, World = XnaMatrix.Identity,
+        };
         _unlit = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, World = XnaMatrix.Identity };
         _shapes = new PrimitiveBuffers(device);
         _quads = new QuadBatch(device);
@@ -48,7 +58,11 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, RenderTarget2D? target)
     {
         var registry = world.GetSystem<RenderRegistry>();
-        if (registry is not null) DrawIntoTextures(registry);
+        if (registry is not null)
+        {
+            _still.Refresh(registry);
+            DrawIntoTextures(registry);
+        }
 
         _device.SetRenderTarget(target);
         var camera = registry?.MainCamera;
@@ -94,9 +108,12 @@ public sealed class SceneRenderer : IDisposable
         }
         _device.DepthStencilState = DepthStencilState.Default;
 
-        var view = camera.ViewMatrix.ToXna();
-        var projection = camera.ProjectionMatrix.ToXna();
-        DrawMeshes(registry, camera, view, projection);
+        var cameraView = camera.ViewMatrix;
+        var cameraProjection = camera.ProjectionMatrix;
+        var view = cameraView.ToXna();
+        var projection = cameraProjection.ToXna();
+        var scale = new ViewScale(camera.Transform.Position, camera.Transform.Forward, 0.5f * _device.Viewport.Height * cameraProjection.M22);
+        DrawMeshes(registry, camera, view, projection, new ViewFrustum(cameraView * cameraProjection), scale);
         DrawEdges(registry, camera, view, projection);
         DrawShadows(registry, camera, view, projection);
         DrawQuads(registry, camera, view, projection);
@@ -114,8 +131,9 @@ public sealed class SceneRenderer : IDisposable
         _quads.End();
     }
 
-    private void DrawMeshes(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    private void DrawMeshes(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum, in ViewScale scale)
     {
+        DrawMerged(registry, camera, view, projection, frustum, scale);
         _lit.View = view;
         _lit.Projection = projection;
         SceneLighting.ApplyLights(_lit, registry.Lights, camera);
@@ -125,10 +143,12 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.Sees(renderer.GameObject)) continue;
+            if (_still.Draws(renderer) || !camera.Sees(renderer.GameObject)) continue;
             var placement = renderer.Transform.LocalToWorldMatrix;
             float determinant = placement.GetDeterminant();
             if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing
+            var (centre, radius) = MeshBounds.Sphere(renderer.mesh, placement);
+            if (!frustum.MayShow(centre, radius)) continue;
             _device.RasterizerState = determinant > 0f ? CullNormal : CullMirrored;
             int triangles = _shapes.Bind(_device, renderer.mesh);
             var colour = renderer.DrawColor;
@@ -137,6 +157,22 @@ public sealed class SceneRenderer : IDisposable
             _lit.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
+    }
+
+    /// <summary>The still pieces the camera sees: one effect set-up, one call per stretch of neighbours.</summary>
+    private void DrawMerged(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection, in ViewFrustum frustum, in ViewScale scale)
+    {
+        if (!_stillBuffers.Update(_device, _still)) return;
+        var runs = _still.RunsSeenBy(camera, frustum, scale);
+        if (runs.Length == 0) return;
+        _litMerged.View = view;
+        _litMerged.Projection = projection;
+        SceneLighting.ApplyLights(_litMerged, registry.Lights, camera);
+        SceneLighting.ApplyFog(_litMerged, camera);
+        _device.RasterizerState = CullNormal;
+        _stillBuffers.Bind(_device);
+        _litMerged.CurrentTechnique.Passes[0].Apply();
+        foreach (var run in runs) _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.First, run.Count / 3);
     }
 
     private void DrawEdges(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
@@ -235,6 +271,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _litMerged.Dispose();
+        _stillBuffers.Dispose();
         _unlit.Dispose();
         _shapes.Dispose();
         Targets.Dispose();

@@ -9,7 +9,7 @@ namespace Desktop.Ui;
 
 /// <summary>
 /// The frame-time overlay (F3): frames a second, the frame time's mean and worst over the last second,
-/// the update, physics and draw times, the last frame's allocations and the collections so far. Its text
+/// the update, physics and draw times, the last frame's allocations, draw calls and triangles, and the collections so far. Its text
 /// is made once a second, when the figures change; while it is off the frames are not measured.
 /// </summary>
 internal sealed class FrameTimeOverlay : IDisposable
@@ -56,6 +56,7 @@ internal sealed class FrameTimeOverlay : IDisposable
         text.Append(inv, $"frame {s.MeanFrame * 1000:0.00} ms, worst {s.WorstFrame * 1000:0.00} ms\n");
         text.Append(inv, $"update {s.MeanUpdate * 1000:0.00}  physics {s.MeanPhysics * 1000:0.00}  draw {s.MeanDraw * 1000:0.00} ms\n");
         text.Append(inv, $"allocated last frame {s.AllocatedLastFrame} B\n");
+        text.Append(inv, $"draw calls {s.DrawCallsLastFrame}, triangles {s.TrianglesLastFrame}\n");
         text.Append(inv, $"collections {s.Collections}");
         return text.ToString();
     }

@@ -38,14 +38,15 @@ internal sealed class FrameTimer(FrameStats stats)
     }
 
     /// <summary>After drawing: one frame is recorded, timed from this frame's update to the next one's.</summary>
-    public void EndDraw()
+    public void EndDraw(Microsoft.Xna.Framework.Graphics.GraphicsMetrics sent)
     {
         if (!stats.Enabled) return;
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (_frameStart != 0)
             stats.EndFrame(Stopwatch.GetElapsedTime(_frameStart, _stepStart).TotalSeconds, Stopwatch.GetElapsedTime(_stepStart, _stepEnd).TotalSeconds,
-                Stopwatch.GetElapsedTime(_drawStart, now).TotalSeconds, allocated - _allocatedAtStart);
+                Stopwatch.GetElapsedTime(_drawStart, now).TotalSeconds, allocated - _allocatedAtStart,
+                (int)sent.DrawCount, (int)sent.PrimitiveCount);
         _frameStart = _stepStart;
         _allocatedAtStart = allocated;
     }

@@ -45,11 +45,19 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _toggleFullscreen;
     private int _frames;
     private bool _firstFrameLogged;
+    private bool _homeLogged;
+    private const string SplashObject = "Splash";
     private bool _resizing;
     private World? _world;
     private FrameTimer? _frameTimer;
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
+    private readonly FrameStatsLog _statsLog = new();
+    private readonly FrameFingerprint _fingerprint = new();
+    private readonly StillScreen _still = new();
+    private readonly CalmFrames _calm = new();
+    // Runs that count or capture frames, and fixed-step runs, draw every frame.
+    private readonly bool _drawEveryFrame;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
     private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
 
@@ -61,6 +69,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _options = options;
         _session = session;
         _fixedStep = replay is not null || options.Record is not null;
+        _drawEveryFrame = _fixedStep || options.Frames > 0 || options.FrameStats;
         _start = new WindowStart(makeWorld, world => Program.StartScene(world, options, replay), splashFirst: !_fixedStep);
         _placement = WindowPlacement.Read(DefaultWidth, DefaultHeight, MinimumWidth, MinimumHeight);
         if (options.WindowSize is var (w, h))
@@ -137,6 +146,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         _world = world;
         _frameTimer = new FrameTimer(world.Stats);
+        if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
         _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
         _insets = Game.Util.ScreenInsets.Load(world);
@@ -164,6 +174,29 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _frameTimer.EndStep();
         _session.Haptics.Update(gameTime.TotalGameTime.TotalSeconds);
         base.Update(gameTime);
+        if (LeaveUndrawn())
+        {
+            SuppressDraw();
+            // No present follows, so the frame's wait is here.
+            _pacer.EndFrame();
+        }
+    }
+
+    /// <summary>
+    /// A started game's frame that would draw the picture already shown (nothing moved, nothing changed), or
+    /// one of the frames the game lets go undrawn while the player is not using the controls.
+    /// </summary>
+    private bool LeaveUndrawn()
+    {
+        if (_drawEveryFrame || _start.Phase is not StartPhase.Started || _world is null) return false;
+        if (_world.Stats.Enabled || _session.AdNetwork.IsPlaying) { _still.Invalidate(); return false; }
+        _calm.Step(_heldKeys.Count > 0);
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_still.Skip(_fingerprint.Of(_world, pp.BackBufferWidth, pp.BackBufferHeight))) return true;
+        if (!_calm.Skip(OnDemandRendering.RenderFrameInterval)) return false;
+        // Drawn next time even if it shows the same picture as this undrawn one.
+        _still.Invalidate();
+        return true;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -174,10 +207,18 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.Screenshot is not null) SaveScreenshot(_options.Screenshot);
         _frameTimer.BeginDraw();
+        if (_frames == 1)
+        {
+            // A software driver keeps the size its window had when the context was made (the framework's
+            // default) until its first swap, so the first picture would fill only part of the window.
+            DrawWindow(target: null);
+            GraphicsDevice.Present();
+        }
         DrawWindow(target: null);
         // Made the first time F3 asks for it.
         if (_world.Stats.Enabled) (_frameTimes ??= new FrameTimeOverlay(GraphicsDevice, _ui!.Font)).Draw(_world.Stats);
-        _frameTimer.EndDraw();
+        _frameTimer.EndDraw(GraphicsDevice.Metrics);
+        if (_options.FrameStats) _statsLog.Write(_world.Stats);
         LogStartFrames();
         base.Draw(gameTime);
         if (last) Exit();
@@ -188,6 +229,11 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (_frames == 1 && _start.Phase is StartPhase.Splash)
             Log.Info(FormattableString.Invariant($"The splash is drawn {StartupClock.SinceStart:0.000} s after start"));
+        if (_firstFrameLogged && !_homeLogged && _world!.Find(SplashObject) is null)
+        {
+            _homeLogged = true;
+            Log.Info(FormattableString.Invariant($"The splash is gone {StartupClock.SinceStart:0.000} s after start"));
+        }
         if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
         _firstFrameLogged = true;
         Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
@@ -257,6 +303,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// </summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
+        _still.Invalidate();
         _sizeFollower?.SizeChanged();
         // A fullscreen window's reported size is the screen's, whatever it is: the follower sizes for the real one.
         if (_resizing || _graphics.IsFullScreen) return;

@@ -7,12 +7,29 @@ namespace Engine.Rendering;
 public static class PrimitiveMeshes
 {
     private const int Segments = 32;
-    private const int Rings = 16;
+    /// <summary>Segments around the full sphere.</summary>
+    public const int SphereSegments = Segments;
     // Fog and per-vertex light are interpolated across a triangle, so big flat faces are split.
     private const int FaceGrid = 4;
     private const int PlaneGrid = 10;
 
     private static readonly MeshData?[] Cache = new MeshData?[Enum.GetValues<PrimitiveMesh>().Length];
+
+    /// <summary>Segments around of the coarser spheres, finest first, for spheres small on the screen.</summary>
+    public static ReadOnlySpan<int> CoarserSphereSegments => [24, 16, 12];
+    private static readonly MeshData?[] CoarserSpheres = new MeshData?[3];
+
+    /// <summary>The sphere with segments around it and half as many rings, the full sphere at 32.</summary>
+    public static MeshData Sphere(int segments)
+    {
+        if (segments == Segments) return Get(PrimitiveMesh.Sphere);
+        int slot = CoarserSphereSegments.IndexOf(segments);
+        if (slot < 0) throw new ArgumentOutOfRangeException(nameof(segments), segments, "not a sphere detail");
+        lock (CoarserSpheres) return CoarserSpheres[slot] ??= Capsule(0f, segments);
+    }
+
+    /// <summary>How far the full sphere's outline lies inside the round one, as a share of the radius.</summary>
+    public static float OutlineGap(int segments) => 1f - PortableMath.Cos(MathF.PI / segments);
 
     public static MeshData Get(PrimitiveMesh mesh)
     {
@@ -20,10 +37,10 @@ public static class PrimitiveMeshes
             return Cache[(int)mesh] ??= mesh switch
             {
                 PrimitiveMesh.Cube => Cube(),
-                PrimitiveMesh.Sphere => Capsule(0f),
+                PrimitiveMesh.Sphere => Capsule(0f, Segments),
                 PrimitiveMesh.Cylinder => Cylinder(),
                 PrimitiveMesh.Plane => Plane(),
-                PrimitiveMesh.Capsule => Capsule(0.5f),
+                PrimitiveMesh.Capsule => Capsule(0.5f, Segments),
                 PrimitiveMesh.Cone => Cone(),
                 _ => throw new ArgumentOutOfRangeException(nameof(mesh)),
             };
@@ -70,23 +87,24 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Radius 0.5 hemispheres whose centres sit halfHeight above and below the middle; 0 makes a sphere.</summary>
-    private static MeshData Capsule(float halfHeight)
+    private static MeshData Capsule(float halfHeight, int segments)
     {
+        int ringCount = segments / 2;
         var b = new MeshBuilder();
         // Rings from the top pole to the bottom one; with a straight middle the equator ring is doubled.
         var rings = new List<(float Theta, float Offset)>();
-        for (int i = 0; i <= Rings / 2; i++) rings.Add((MathF.PI * i / Rings, halfHeight));
-        for (int i = Rings / 2 + (halfHeight > 0f ? 0 : 1); i <= Rings; i++) rings.Add((MathF.PI * i / Rings, -halfHeight));
+        for (int i = 0; i <= ringCount / 2; i++) rings.Add((MathF.PI * i / ringCount, halfHeight));
+        for (int i = ringCount / 2 + (halfHeight > 0f ? 0 : 1); i <= ringCount; i++) rings.Add((MathF.PI * i / ringCount, -halfHeight));
         int first = -1;
         foreach (var (theta, offset) in rings)
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float phi = 2f * MathF.PI * s / Segments;
+                float phi = 2f * MathF.PI * s / segments;
                 var n = new Vector3(PortableMath.Sin(theta) * PortableMath.Cos(phi), PortableMath.Cos(theta), PortableMath.Sin(theta) * PortableMath.Sin(phi));
                 int index = b.Vertex(n * 0.5f + new Vector3(0, offset, 0), n);
                 if (first < 0) first = index;
             }
-        Band(b, first, rings.Count);
+        Band(b, first, rings.Count, segments);
         return b.Build();
     }
 
@@ -101,7 +119,7 @@ public static class PrimitiveMeshes
                 int index = b.Vertex(n * 0.5f + new Vector3(0, r == 0 ? 1f : -1f, 0), n);
                 if (first < 0) first = index;
             }
-        Band(b, first, 2);
+        Band(b, first, 2, Segments);
         Cap(b, 1f, Vector3.UnitY);
         Cap(b, -1f, -Vector3.UnitY);
         return b.Build();
@@ -125,12 +143,12 @@ public static class PrimitiveMeshes
         return b.Build();
     }
 
-    /// <summary>Joins consecutive rings of Segments + 1 vertices each.</summary>
-    private static void Band(MeshBuilder b, int first, int ringCount)
+    /// <summary>Joins consecutive rings of segments + 1 vertices each.</summary>
+    private static void Band(MeshBuilder b, int first, int ringCount, int segments)
     {
-        int row = Segments + 1;
+        int row = segments + 1;
         for (int r = 0; r < ringCount - 1; r++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = first + r * row + s;
                 b.Quad(a, a + 1, a + row + 1, a + row);

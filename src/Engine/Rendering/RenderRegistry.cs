@@ -27,6 +27,9 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes.Items;
+
+    /// <summary>Bumped whenever a mesh renderer joins or leaves the list, so a renderer's caches can tell.</summary>
+    public int MeshVersion { get; private set; }
     public IReadOnlyList<LineRenderer> LineRenderers => _lines.Items;
     public IReadOnlyList<ParticleBurst> ParticleBursts => _bursts.Items;
     public IReadOnlyList<BlobShadow> BlobShadows => _shadows.Items;
@@ -52,8 +55,17 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(Light light) => _lights.Add(light);
     internal void Remove(Light light) => _lights.Remove(light);
-    internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
-    internal void Remove(MeshRenderer renderer) => _meshes.Remove(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        _meshes.Add(renderer);
+        MeshVersion++;
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        _meshes.Remove(renderer);
+        MeshVersion++;
+    }
     internal void Add(LineRenderer line) => _lines.Add(line);
     internal void Remove(LineRenderer line) => _lines.Remove(line);
     internal void Add(ParticleBurst burst) => _bursts.Add(burst);

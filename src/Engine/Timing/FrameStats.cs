@@ -4,14 +4,15 @@ namespace Engine.Timing;
 
 /// <summary>
 /// Times of the frames of the last whole second, for the frame-time overlay: frames a second, the frame
-/// time's mean and worst, the mean update, physics and draw times, the allocations of the last frame and
-/// the collections so far. Measures nothing while it is off.
+/// time's mean and worst, the mean update, physics and draw times, the allocations, draw calls and triangles
+/// of the last frame and the collections so far. Measures nothing while it is off.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>What one finished second (or less, at the start) showed.</summary>
     public readonly record struct Summary(int Frames, double Seconds, double MeanFrame, double WorstFrame,
-        double MeanUpdate, double MeanPhysics, double MeanDraw, long AllocatedLastFrame, int Collections)
+        double MeanUpdate, double MeanPhysics, double MeanDraw, long AllocatedLastFrame, int Collections,
+        int DrawCallsLastFrame = 0, int TrianglesLastFrame = 0)
     {
         public double FramesPerSecond => Seconds > 0 ? Frames / Seconds : 0;
     }
@@ -41,9 +42,9 @@ public sealed class FrameStats
 
     /// <summary>
     /// Records one frame: its time from start to start, the world's step (physics included) and the
-    /// drawing, and the bytes it allocated.
+    /// drawing, the bytes it allocated, and the draw calls and triangles it sent.
     /// </summary>
-    public void EndFrame(double frameSeconds, double stepSeconds, double drawSeconds, long allocatedBytes)
+    public void EndFrame(double frameSeconds, double stepSeconds, double drawSeconds, long allocatedBytes, int drawCalls = 0, int triangles = 0)
     {
         if (!Enabled) return;
         _frames++;
@@ -56,7 +57,7 @@ public sealed class FrameStats
         AllocatedLastFrame = allocatedBytes;
         if (_seconds < 1.0) return;
         Last = new Summary(_frames, _seconds, _seconds / _frames, _worst, _update / _frames, _physics / _frames, _draw / _frames,
-            allocatedBytes, GC.CollectionCount(0));
+            allocatedBytes, GC.CollectionCount(0), drawCalls, triangles);
         _frames = 0;
         _seconds = _worst = _update = _physics = _draw = 0;
     }

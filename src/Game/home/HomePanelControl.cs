@@ -26,10 +26,16 @@ public sealed class HomePanelControl : Component
     /// <summary>The skin button's picture of the selected skin.</summary>
     public CharChanger? skinPicture;
 
+    /// <summary>The title's slow pulse and spinning coins read well at a third of the frames, at a third of the cost.</summary>
+    public const int CalmFrameInterval = 3;
+
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy() => OnDemandRendering.Reset();
 
     public void OpenPanel()
     {
+        OnDemandRendering.RenderFrameInterval = CalmFrameInterval;
         CharIndicatorCheck();
         ShowSelectedSkin();
         SetGroupAlpha(btnSkin, 1f);
@@ -43,6 +49,7 @@ public sealed class HomePanelControl : Component
 
     public void ClosePanel()
     {
+        OnDemandRendering.Reset();
         SetGroupAlpha(btnSkin, 0f);
         SetTextAlpha(TapText, 0f);
         if (TopPanel != null)

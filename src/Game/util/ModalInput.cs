@@ -10,6 +10,8 @@ public static class ModalInput
 {
     private static readonly List<Component> Open = new();
     private static int _releasedFrame = -1;
+    // The frame number belongs to the world it was counted in; another world's frame of that number is not it.
+    private static World? _releasedIn;
 
     public static void Hold(Component holder)
     {
@@ -19,14 +21,17 @@ public static class ModalInput
 
     public static void Release(Component holder)
     {
-        if (Open.Remove(holder)) _releasedFrame = Engine.Timing.Time.FrameCount;
+        if (!Open.Remove(holder)) return;
+        _releasedFrame = Engine.Timing.Time.FrameCount;
+        _releasedIn = holder.GameObject.World;
     }
 
     /// <summary>
     /// Whether the keys of this frame belong to a modal screen: one is open, or one closed on this frame
     /// (the key that closed it must not also press what lies beneath).
     /// </summary>
-    public static bool HoldsKeys => AnyOpen || _releasedFrame == Engine.Timing.Time.FrameCount;
+    public static bool HoldsKeys => AnyOpen
+        || (_releasedFrame == Engine.Timing.Time.FrameCount && World.HasCurrent && ReferenceEquals(_releasedIn, World.Current));
 
     /// <summary>Whether any screen holds the keyboard.</summary>
     public static bool AnyOpen

@@ -50,4 +50,19 @@ public sealed class PrimitiveMeshTests
             Assert.True(Vector3.Dot(face, normals) > 0f, $"{kind} triangle {t / 3} disagrees with its normals");
         }
     }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(16)]
+    [InlineData(12)]
+    public void Coarser_spheres_lie_on_the_same_round_surface_with_fewer_triangles(int segments)
+    {
+        var coarse = PrimitiveMeshes.Sphere(segments);
+        foreach (var p in coarse.Positions) Assert.Equal(0.5f, p.Length(), 1e-4f);
+        Assert.InRange(coarse.TriangleCount, 2, PrimitiveMeshes.Get(PrimitiveMesh.Sphere).TriangleCount - 1);
+        // Their outline lies further inside the round one the fewer segments they have.
+        Assert.True(PrimitiveMeshes.OutlineGap(segments) > PrimitiveMeshes.OutlineGap(PrimitiveMeshes.SphereSegments));
+        Assert.Same(PrimitiveMeshes.Get(PrimitiveMesh.Sphere), PrimitiveMeshes.Sphere(PrimitiveMeshes.SphereSegments));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveMeshes.Sphere(segments + 1));
+    }
 }

@@ -11,7 +11,7 @@ public class FrameStatsTests
         var stats = new FrameStats { Enabled = true };
         for (int i = 0; i < 60; i++)
         {
-            stats.EndFrame(frameSeconds: i == 30 ? 0.05 : 0.95 / 59, stepSeconds: 0.002, drawSeconds: 0.004, allocatedBytes: i);
+            stats.EndFrame(frameSeconds: i == 30 ? 0.05 : 0.95 / 59, stepSeconds: 0.002, drawSeconds: 0.004, allocatedBytes: i, drawCalls: 100 + i, triangles: 1000 + i);
             if (i < 59) Assert.Equal(0, stats.Last.Frames); // nothing shown before the second is over
         }
 
@@ -23,6 +23,7 @@ public class FrameStatsTests
         Assert.Equal(0.002, s.MeanUpdate, 9);
         Assert.Equal(0.004, s.MeanDraw, 9);
         Assert.Equal(59, s.AllocatedLastFrame);
+        Assert.Equal((159, 1059), (s.DrawCallsLastFrame, s.TrianglesLastFrame));
         Assert.True(s.Collections >= 0);
     }
 

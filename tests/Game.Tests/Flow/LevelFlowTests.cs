@@ -24,10 +24,9 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Empty(_w.Starts);
         Assert.Equal(0, _w.ScreenButtons);
         Assert.Equal((false, true), (_w.Controls.redButton!.ActiveSelf, _w.Controls.redButton_Ghost!.ActiveSelf));
-        _w.Tap(StartupWorld.ScreenMiddle); // on the splash
-        Assert.False(_w.Flow.GameBegan);
-
+        // (A tap on the splash begins nothing: see TheSplashLeavesTheFrameAfterTheFirstLevelLoadedUnderIt.)
         _w.WaitForSplash();
+        _w.WaitForConsent(); // the level's start is recorded once analytics may record
         _w.Tap(StartupWorld.ScreenMiddle);
 
         Assert.True(_w.Flow.GameBegan);
@@ -157,10 +156,32 @@ public sealed class LevelFlowTests : IDisposable
     [Fact]
     public void TheSplashCoversTheFirstLoadThenRemovesItself()
     {
-        _w.Start();
+        Assert.True(GameBootstrap.LoadStartup(_w.World));
         Assert.NotNull(_w.World.Find("Splash"));
 
         _w.Host.RunSeconds(1f);
+
+        Assert.Null(_w.World.Find("Splash"));
+    }
+
+    [Fact]
+    public void TheSplashLeavesTheFrameAfterTheFirstLevelLoadedUnderIt()
+    {
+        string? level = null;
+        _w.World.Scenes.SceneLoaded += s => level ??= s.Name is GameBootstrap.SplashScene or GameBootstrap.StartupScene ? null : s.Name;
+        Assert.True(GameBootstrap.LoadStartup(_w.World));
+        for (int frame = 0; level is null && frame < 10; frame++)
+        {
+            Assert.NotNull(_w.World.Find("Splash"));
+            // A tap on the splash: it takes it.
+            Engine.Input.InputFeed.Of(_w.World).SetPointer(StartupWorld.ScreenMiddle, pressed: frame == 0);
+            _w.Host.RunFrame();
+        }
+        Assert.NotNull(level);
+        Assert.False(_w.Flow.GameBegan);
+        Assert.NotNull(_w.World.Find("Splash")); // the level's load frame is drawn under the splash
+
+        _w.Host.RunFrame();
 
         Assert.Null(_w.World.Find("Splash"));
     }

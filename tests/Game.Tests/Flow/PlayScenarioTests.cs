@@ -31,6 +31,7 @@ public sealed class PlayScenarioTests : IDisposable
     {
         _w.Start();
         _w.WaitForSplash();
+        _w.WaitForConsent(); // the level's start is recorded once analytics may record
         var hub = new HubRecord();
         _w.Tap(StartupWorld.ScreenMiddle);
 
