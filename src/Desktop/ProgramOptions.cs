@@ -12,6 +12,8 @@ public sealed record ProgramOptions
     public string? Screenshot { get; init; }
     public bool DumpPrefs { get; init; }
     public string? CheckCatalogue { get; init; }
+    /// <summary>Check a player's level file and play its solution.</summary>
+    public string? CheckLevel { get; init; }
     public string? Scene { get; init; }
     /// <summary>Write the inputs of the level played to this file when it ends.</summary>
     public string? Record { get; init; }
@@ -36,6 +38,8 @@ public sealed record ProgramOptions
           --screenshot FILE       save the last frame as a PNG (with --frames)
           --dump-prefs            print every stored preference (key, type, value) and exit
           --check-catalogue NAME  validate a level catalogue (e.g. catalogues/Meadow) and exit
+          --check-level FILE      check a level file and play its solution (FILE.solution beside it);
+                                  exit code 1 on any message or a solution that does not win
           --scene NAME            start in the named scene instead of the start-up scene
           --record FILE           write the inputs of the level played to FILE when it ends
           --replay FILE           play back a recording (with --headless: as fast as possible, then
@@ -68,7 +72,7 @@ public sealed record ProgramOptions
                 case "--dump-prefs": options = options with { DumpPrefs = true }; break;
                 case "--play-solutions": options = options with { PlaySolutions = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
-                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--scene" or "--record" or "--replay":
+                case "--data-dir" or "--screenshot" or "--check-catalogue" or "--check-level" or "--scene" or "--record" or "--replay":
                 {
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value)) { error = $"{arg} needs a value"; return options; }
@@ -77,6 +81,7 @@ public sealed record ProgramOptions
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
                         "--check-catalogue" => options with { CheckCatalogue = value },
+                        "--check-level" => options with { CheckLevel = value },
                         "--record" => options with { Record = value },
                         "--replay" => options with { Replay = value },
                         _ => options with { Scene = value },

@@ -134,6 +134,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>Loads, in place of the current level, the scene for the current level number.</summary>
     public void LoadNextLevelScene()
     {
+        // A player's level, once won, hands back to the player's own level.
+        if (levelCompleted) Levels.PlayerLevelPlay.End();
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
