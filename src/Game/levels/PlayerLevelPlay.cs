@@ -33,6 +33,8 @@ public static class PlayerLevelPlay
         }
         Playing = scene;
         LevelLoader.SceneOverride = scene;
+        // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
+        Gameplay.Ball.Player.ableToSpeed = false;
         Log.Info($"Playing the player's level '{scene}'; nothing it pays or changes is stored");
         loader.LoadNextLevelScene();
     }
