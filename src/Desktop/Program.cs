@@ -51,6 +51,7 @@ public static class Program
             session.StartServices();
             session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
+            Game.Levels.PlayerLevels.Verifier = new ChildProcessVerifier();
             return GameBootstrap.CreateWorld(LevelFileCheck.Content(contentRoot, options.CheckLevel));
         }
 

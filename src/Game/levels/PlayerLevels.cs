@@ -15,6 +15,9 @@ public static class PlayerLevels
     /// <summary>The largest level file read; the biggest shipped level is a tenth of it.</summary>
     public const long MaxLevelBytes = 1L << 20;
 
+    /// <summary>Plays a level's solution in a process of its own; null where there is none (the levels stay unverified).</summary>
+    public static ISolutionVerifier? Verifier { get; set; }
+
     public static string Folder => Path.Combine(Application.PersistentDataPath, FolderName);
 
     /// <summary>The shipped content with the levels folder on top.</summary>
