@@ -144,4 +144,48 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Equal(place, (w.Loader.dimentionId, w.Loader.currentLevelNumber, w.Loader.currentSceneName));
         Assert.Equal(123, CurrencyManager.Instance.GetCurrentBalance());
     }
+
+    [Fact]
+    public void TheMyLevelsPageListsTheFolderAndItsKeysPlayALevelAndGoBack()
+    {
+        Put("a-first-turn", Example, ExampleSolution);
+        Put("b-broken", Example.Replace("{\"type\": \"Finish\"}", "{\"type\": \"Finnish\"}"));
+        Put("c-unsolved", Example);
+        using var w = new StartupWorld(Levels);
+        w.Start();
+        w.WaitForSplash();
+        var before = Prefs.Store.Entries().ToList();
+        var page = w.World.FindObjectOfType<MyLevelsPage>()!;
+
+        page.Open();
+        w.Host.RunFrames(2);
+
+        Assert.True(page.IsOpen);
+        var rows = page.rows.Take(3).Select(r => (r.nameText!.text, r.statusText!.textKey)).ToList();
+        Assert.Equal([("First turn", "mylevels.checking"), ("First turn", "mylevels.broken"), ("First turn", "mylevels.unverified")], rows);
+        Assert.False(page.rows[3].GameObject.ActiveSelf);
+        Assert.Contains("unknown component type 'Finnish'", page.rows[1].messageText!.text);
+
+        var navigator = w.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        w.Key(Engine.Input.KeyCode.DownArrow); // shows the highlight on the first row
+        Assert.Equal("Row0", navigator.Focused?.GameObject.Name);
+        int loads = w.PlayerLoads;
+        w.Key(Engine.Input.KeyCode.Return);
+        Assert.True(w.Host.RunUntil(() => w.PlayerLoads > loads, maxFrames: 120), "the level did not load");
+
+        Assert.False(page.IsOpen);
+        Assert.Equal("levels/a-first-turn", PlayerLevelPlay.Playing);
+        Assert.Equal("levels/a-first-turn", w.World.Scenes.ActiveScene?.Name);
+
+        page.Open();
+        w.Host.RunFrames(2);
+        loads = w.PlayerLoads;
+        w.Key(Engine.Input.KeyCode.Escape); // the page's back
+        Assert.True(w.Host.RunUntil(() => w.PlayerLoads > loads, maxFrames: 120), "the player's own level did not load");
+
+        Assert.False(page.IsOpen);
+        Assert.Null(PlayerLevelPlay.Playing);
+        Assert.NotEqual("levels/a-first-turn", w.World.Scenes.ActiveScene?.Name);
+        Assert.Equal(before, Prefs.Store.Entries().ToList());
+    }
 }
