@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -20,20 +21,20 @@ public static class SceneSchema
     // The largest finite single: a bigger number reaches a float field as infinity.
     private const double FloatMax = 3.4028234663852886e38;
 
-    /// <summary>The schema's text, indented, with a line end at the end; the same types give the same text.</summary>
-    public static string Write(string title, string description)
+    /// <summary>The schema's text for the component types of these assemblies, indented, with a line end at the end; the same types give the same text.</summary>
+    public static string Write(string title, string description, IReadOnlyCollection<Assembly> assemblies)
     {
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            Make(title, description).WriteTo(writer);
+            Make(title, description, assemblies).WriteTo(writer);
         return Encoding.UTF8.GetString(buffer.ToArray()).Replace("\r\n", "\n") + "\n";
     }
 
-    public static JsonObject Make(string title, string description)
+    public static JsonObject Make(string title, string description, IReadOnlyCollection<Assembly> assemblies)
     {
         var defs = new JsonObject();
         var records = new SortedDictionary<string, JsonNode>(StringComparer.Ordinal);
-        var components = ComponentTypes.Named(typeof(Component));
+        var components = ComponentTypes.Named(typeof(Component), assemblies);
         var fields = new JsonObject();
         var byType = new SortedDictionary<string, (Type Type, List<string> Names)>(StringComparer.Ordinal);
         foreach (var (name, type) in components)

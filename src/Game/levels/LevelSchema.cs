@@ -13,6 +13,7 @@ public static class LevelSchema
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
         return SceneSchema.Write("Tumble Works level",
             "A level scene: objects with components and their fields. Made from the game's component types; "
-            + "the game's own check adds what a schema cannot see (references, assets, the ball, the start and the finish). See docs/level-format.md.");
+            + "the game's own check adds what a schema cannot see (references, assets, the ball, the start and the finish). See docs/level-format.md.",
+            [typeof(SceneSchema).Assembly, typeof(GameBootstrap).Assembly]);
     }
 }
