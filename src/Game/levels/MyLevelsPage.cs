@@ -25,6 +25,8 @@ public sealed class MyLevelsPage : Component
 
     private readonly List<PlayerLevel> _levels = new();
     private readonly ConcurrentQueue<PlayerLevel> _verified = new();
+    // Files whose solution is being played, so opening the page again does not play it twice.
+    private readonly HashSet<string> _playing = new(StringComparer.Ordinal);
     private int _page;
 
     public IReadOnlyList<PlayerLevel> Levels => _levels;
@@ -51,8 +53,8 @@ public sealed class MyLevelsPage : Component
         _page = Math.Clamp(_page, 0, PageCount - 1);
         var verifier = PlayerLevels.Verifier;
         foreach (var level in _levels)
-            if (level.Pending && verifier is not null)
-                Task.Run(() => _verified.Enqueue(PlayerLevelList.Verify(level, verifier)));
+            if (level.Pending && verifier is not null && _playing.Add(level.File))
+                Task.Run(() => _verified.Enqueue(VerifyOrSayWhy(level, verifier)));
         Show();
     }
 
@@ -76,11 +78,21 @@ public sealed class MyLevelsPage : Component
         PlayerLevelPlay.Start(_levels[index].Scene);
     }
 
+    private static PlayerLevel VerifyOrSayWhy(PlayerLevel level, ISolutionVerifier verifier)
+    {
+        try { return PlayerLevelList.Verify(level, verifier); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            return level with { Pending = false, Message = "its solution could not be played: " + e.Message };
+        }
+    }
+
     protected override void Update()
     {
         if (_verified.IsEmpty) return;
         while (_verified.TryDequeue(out var level))
         {
+            _playing.Remove(level.File);
             int i = _levels.FindIndex(l => l.File == level.File);
             if (i >= 0) _levels[i] = level;
         }
