@@ -49,6 +49,9 @@ public sealed class LevelSchemaTests : IDisposable
         Assert.Empty(SchemaErrors(Content.ReadScene(scene)!));
     }
 
+    [Fact]
+    public void TheDocumentedExampleLevelPassesTheSchema() => Assert.Empty(SchemaErrors(PlayerLevelTests.Example));
+
     private const string Ball = """{"name":"Ball","tag":"Player","components":[{"type":"Rigidbody"},{"type":"SphereCollider"},{"type":"Player"}]}""";
     private const string Start = """{"name":"Start","components":[{"type":"BoxCollider"}]}""";
     private const string Finish = """{"name":"Finish","components":[{"type":"BoxCollider"},{"type":"Finish"}]}""";
