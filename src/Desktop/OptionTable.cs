@@ -15,6 +15,8 @@ public static class OptionTable
         Text("--screenshot", "FILE", "save the last frame as a PNG (with --frames)", (o, v) => o with { Screenshot = v }),
         Switch("--dump-prefs", "print every stored preference (key, type, value) and exit", o => o with { DumpPrefs = true }),
         Text("--check-catalogue", "NAME", "validate a level catalogue (e.g. catalogues/Meadow) and exit", (o, v) => o with { CheckCatalogue = v }),
+        Text("--check-level", "FILE", "check a level file and play its solution (FILE.solution beside it); exit code 1 on any message or a losing solution",
+            (o, v) => o with { CheckLevel = v }),
         Text("--scene", "NAME", "start in the named scene instead of the start-up scene", (o, v) => o with { Scene = v }),
         Text("--record", "FILE", "write the inputs of the level played to FILE when it ends", (o, v) => o with { Record = v }),
         Text("--replay", "FILE", "play back a recording (with --headless: as fast as possible, then print the outcome; exit code 1 unless the level is won)",

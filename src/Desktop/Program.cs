@@ -77,13 +77,15 @@ public static class Program
             session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
             Game.Settings.TuningOverlay.ForTesters = options.Tuning;
-            return GameBootstrap.CreateWorld(new FolderContent(contentRoot));
+            Game.Levels.PlayerLevels.Verifier = new ChildProcessVerifier();
+            return GameBootstrap.CreateWorld(LevelFileCheck.Content(contentRoot, options.CheckLevel));
         }
 
-        if (options.Headless || options.CheckCatalogue is not null)
+        if (options.Headless || options.CheckCatalogue is not null || options.CheckLevel is not null)
         {
             var world = MakeWorld();
             if (options.CheckCatalogue is not null) return CheckCatalogue(world, options.CheckCatalogue);
+            if (options.CheckLevel is not null) return LevelFileCheck.Run(world, options.CheckLevel);
             if (replay is null) return RunHeadless(world, options);
             int outcome = ReplaySession.RunHeadless(world, replay, options.Record);
             // A recording of the music may want the time after the level's end too.
@@ -119,7 +121,7 @@ public static class Program
     /// <summary>Only the game proper stores anything; a replay and a scene check may run beside it.</summary>
     internal static StoreUse StoreUseOf(ProgramOptions options)
     {
-        if (options.Replay is not null || options.CheckCatalogue is not null || (options.Record is not null && options.Scene is not null))
+        if (options.Replay is not null || options.CheckCatalogue is not null || options.CheckLevel is not null || (options.Record is not null && options.Scene is not null))
             return StoreUse.None;
         return options.Scene is not null ? StoreUse.Copy : StoreUse.Play;
     }

@@ -29,6 +29,8 @@ public sealed record ProgramOptions
     public string? Language { get; init; }
     /// <summary>Record what the game plays (its music) through the recording audio device and write it to this WAV file at the end.</summary>
     public string? RecordAudio { get; init; }
+    /// <summary>Check a player's level file and play its solution.</summary>
+    public string? CheckLevel { get; init; }
     /// <summary>A tester's run: the tuning overlay opens (F1 and the settings corner's button).</summary>
     public bool Tuning { get; init; }
     /// <summary>Measure frames from the start (as F3 does) and log each second's figures.</summary>
@@ -37,7 +39,7 @@ public sealed record ProgramOptions
     public bool Help { get; init; }
 
     /// <summary>A run with a window (the game proper, a recording, a replay shown at its pace).</summary>
-    public bool Windowed => !Headless && !PlaySolutions && !DumpPrefs && CheckCatalogue is null;
+    public bool Windowed => !Headless && !PlaySolutions && !DumpPrefs && CheckCatalogue is null && CheckLevel is null;
 
     /// <summary>The --help text, made from the option table.</summary>
     public static string Usage { get; } = MakeUsage();

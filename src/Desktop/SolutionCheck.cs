@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
@@ -94,7 +93,7 @@ internal static class SolutionCheck
         }
         catch (RecordingFormatException e) { return (false, $"{level.Name}: bad solution: {e.Message}"); }
 
-        var run = RunReplay(file, dataFolder);
+        var run = ChildProgram.Run(["--replay", file, "--headless", "--data-dir", dataFolder], RunLimit);
         // The replay prints its outcome as "<level>: <outcome>" on a line of its own.
         string? outcome = run.Output.LastOrDefault(l => l.StartsWith(level.Scene + ": ", StringComparison.Ordinal)
             || (l.StartsWith("dimension ", StringComparison.Ordinal) && l.Contains(" " + level.Scene + ": ", StringComparison.Ordinal)));
@@ -106,40 +105,5 @@ internal static class SolutionCheck
         }
         string text = outcome[(outcome.IndexOf(": ", StringComparison.Ordinal) + 2)..];
         return (run.ExitCode == 0 && text.StartsWith("won", StringComparison.Ordinal), $"{level.Name}: {text}");
-    }
-
-    private sealed record ChildRun(int ExitCode, bool TimedOut, List<string> Output, List<string> Errors);
-
-    private static ChildRun RunReplay(string solution, string dataFolder)
-    {
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string program = Environment.ProcessPath ?? "dotnet";
-        start.FileName = program;
-        // Under the dotnet host the program is its assembly; the app host runs it itself.
-        if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SolutionCheck).Assembly.GetName().Name + ".dll"));
-        foreach (var arg in new[] { "--replay", solution, "--headless", "--data-dir", dataFolder }) start.ArgumentList.Add(arg);
-
-        var output = new List<string>();
-        var errors = new List<string>();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.Add(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.Add(e.Data); };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(RunLimit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return new ChildRun(-1, true, output, errors);
-        }
-        process.WaitForExit(); // drains the redirected output
-        return new ChildRun(process.ExitCode, false, output, errors);
     }
 }

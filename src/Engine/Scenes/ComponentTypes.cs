@@ -36,6 +36,25 @@ public static class ComponentTypes
         if (!list.Contains(t)) list.Add(t);
     }
 
+    /// <summary>
+    /// Every name data may use for a type of these assemblies deriving from baseType (simple names only
+    /// where they are not ambiguous among those assemblies' types), by name.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, Type>> Named(Type baseType, IReadOnlyCollection<Assembly> assemblies)
+    {
+        lock (ByName)
+        {
+            var named = new List<KeyValuePair<string, Type>>();
+            foreach (var (name, list) in ByName)
+            {
+                var matches = list.Where(t => baseType.IsAssignableFrom(t) && assemblies.Contains(t.Assembly)).ToList();
+                if (matches.Count == 1) named.Add(new(name, matches[0]));
+            }
+            named.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return named;
+        }
+    }
+
     /// <summary>The type of that name deriving from baseType, or null with the reason.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = Trimming.RootedAssemblies)]
     [return: DynamicallyAccessedMembers(Trimming.Authored)]

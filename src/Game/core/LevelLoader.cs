@@ -152,6 +152,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public void LoadNextLevelScene()
     {
         if (_jumpWon) ReturnFromJump();
+        // A player's level, once won, hands back to the player's own level.
+        if (levelCompleted) Levels.PlayerLevelPlay.End();
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();

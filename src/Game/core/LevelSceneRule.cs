@@ -14,6 +14,7 @@ public sealed class LevelSceneRule(AssetDatabase assets) : ISceneRule
 {
     public bool AppliesTo(string sceneName)
     {
+        if (Levels.PlayerLevels.IsPlayerLevel(sceneName)) return true;
         foreach (var catalogue in assets.Loaded<CustomSceneManager>())
             if (catalogue.sceneName.Contains(sceneName)) return true;
         return false;

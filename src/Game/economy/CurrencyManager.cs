@@ -33,6 +33,13 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
         PayPendingLevelReward();
     }
 
+    /// <summary>Reads the balance again from the store (after a level played on a throwaway copy of it) and announces it.</summary>
+    public void Reload()
+    {
+        Initialise();
+        Raise(currentBalance);
+    }
+
     public int GetCurrentBalance()
     {
         if (!hasInitialised) Initialise();

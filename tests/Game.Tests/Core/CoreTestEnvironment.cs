@@ -77,6 +77,8 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Services.Native.SystemDialogWindow.Instance = null;
         Engine.Rendering.Screen.Reset();
         Game.Navigation.NavigableScreen.ResetProcessState();
+        Game.Levels.PlayerLevelPlay.ResetProcessState();
+        Game.Levels.PlayerLevelList.ForgetVerdicts();
         Game.Platform.GlobalAudio.Muted = false;
         Application.HasFocus = true;
     }

@@ -21,10 +21,10 @@ namespace Game.Tests.Flow;
 /// </summary>
 internal sealed class StartupWorld : IDisposable
 {
-    private static readonly FolderContent Shipped =
+    internal static readonly FolderContent Shipped =
         new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
-    public StartupWorld()
+    public StartupWorld(IContentSource? content = null)
     {
         Env = new CoreTestEnvironment();
         Prefs.SetInt(PrefKeys.DataMigrated, 1);
@@ -39,7 +39,7 @@ internal sealed class StartupWorld : IDisposable
         EventManager.onScreenButton += () => ScreenButtons++;
         EventManager.onLevelRequests += request => Requests.Add(request);
         EventManager.onLevelSkip += () => LevelSkips++;
-        World = GameBootstrap.CreateWorld(Shipped);
+        World = GameBootstrap.CreateWorld(content ?? Shipped);
         Host = new HeadlessHost(World);
     }
 
