@@ -37,7 +37,7 @@ public sealed class CheckLevelTests : IDisposable
         if (solution == "solution") File.Copy(Path.Combine(Examples, "first-turn.solution"), Path.Combine(_folder, "mine.solution"));
         if (solution == "losing") File.WriteAllText(Path.Combine(_folder, "mine.solution"), Losing);
 
-        using var child = ChildProcess.Start("Desktop.dll", "--check-level", file, "--data-dir", Path.Combine(_folder, "data"));
+        using var child = ChildProcess.Start("tumble-works.dll", "--check-level", file, "--data-dir", Path.Combine(_folder, "data"));
         var output = new System.Text.StringBuilder();
         while (await child.ReadLineAsync() is { } line) output.AppendLine(line);
         await child.WaitForExitAsync();
