@@ -44,7 +44,7 @@ confirmation = node("Confirm", [rect((0, 0), (0, 0), ((0, 0), (1, 1))), image("#
                                 {"type": "NavigableScreen", "fields": {"cancelButton": "OptionsResetCancel", "firstButton": "OptionsResetCancel"}}], [
     node("Card", [rect((0, 0), (860, 1060)), image("#FFFFFF", "RoundedRect", 60)], [
         node("Title", [rect((0, 410), (760, 120)), text("settings.options.reset.title", 76, INK, fit=36)]),
-        node("Body", [rect((0, 90), (740, 480)), text("settings.options.reset.body", 40, INK, "UpperLeft", fit=20, bold=False)], id="OptionsResetBody"),
+        node("Body", [rect((0, 90), (740, 480)), text("settings.options.reset.body", 40, INK, "UpperLeft", fit=32, bold=False)], id="OptionsResetBody"),
         button("Confirm", "OptionsResetConfirm", -250, "#E74C3C", "settings.options.reset.confirm", "OnResetConfirmed"),
         button("Cancel", "OptionsResetCancel", -410, "#2FBF5B", "settings.options.reset.cancel", "OnResetCancelled"),
     ]),
