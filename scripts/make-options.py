@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes content/templates/ui/Options.json: the options screen (language, reduced motion, reset progress)
+"""Writes content/templates/ui/Options.json: the options screen (language, text size, reduced motion, reset progress)
 and the confirmation of a reset, on a canvas of their own above the level map and below the pause panel.
 Opened from the settings corner (scripts/make-privacy.py) and the pause panel (scripts/make-pause.py)."""
 import json
@@ -16,7 +16,7 @@ BACKDROP = "#0B1220F2"
 def text(key, size, color="#FFFFFF", align="MiddleCenter", fit=None, bold=True):
     t = plain_text("", size, color, bold=bold, align=align, fit=fit)
     f = {k: v for k, v in t["fields"].items() if k != "text"}
-    t["fields"] = {"textKey": key, **f}
+    t["fields"] = {"textKey": key, **f} if key else {"text": "", **f}
     return t
 
 
@@ -33,9 +33,10 @@ screen = node("Screen", [rect((0, 0), (0, 0), ((0, 0), (1, 1))), image(BACKDROP,
                          {"type": "NavigableScreen", "fields": {"cancelButton": "OptionsBack", "firstButton": "OptionsLanguage"}}], [
     node("Card", [rect((0, 0), (860, 1160)), image("#FFFFFF", "RoundedRect", 60)], [
         node("Title", [rect((0, 460), (760, 130)), text("settings.options.title", 88, INK, fit=40)]),
-        button("Language", "OptionsLanguage", 250, "#4A90E2", "settings.options.language", "OnLanguagePressed"),
-        button("Motion", "OptionsMotion", 90, "#4A90E2", "settings.options.motion.off", "OnMotionPressed", label_id="OptionsMotionLabel"),
-        button("Reset", "OptionsReset", -130, "#E74C3C", "settings.options.reset", "OnResetPressed"),
+        button("Language", "OptionsLanguage", 300, "#4A90E2", "settings.options.language", "OnLanguagePressed"),
+        button("TextSize", "OptionsTextSize", 150, "#4A90E2", None, "OnTextSizePressed", label_id="OptionsTextSizeLabel"),
+        button("Motion", "OptionsMotion", 0, "#4A90E2", "settings.options.motion.off", "OnMotionPressed", label_id="OptionsMotionLabel"),
+        button("Reset", "OptionsReset", -200, "#E74C3C", "settings.options.reset", "OnResetPressed"),
         button("Back", "OptionsBack", -420, "#93A1B8", "records.back", "Back", width=420),
     ]),
 ], id="OptionsScreen", active=False)
@@ -60,7 +61,7 @@ root = {
         {"type": "RectTransform"},
         {"type": "Canvas", "fields": {"sortingOrder": 57}},
         {"type": "CanvasScaler", "fields": {"uiScaleMode": "ScaleWithScreenSize", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0}},
-        {"type": "OptionsPanel", "fields": {"screen": "OptionsScreen", "txtMotion": "OptionsMotionLabel",
+        {"type": "OptionsPanel", "fields": {"screen": "OptionsScreen", "txtMotion": "OptionsMotionLabel", "txtTextSize": "OptionsTextSizeLabel",
                                             "confirmation": "OptionsConfirm", "txtConfirmation": "OptionsResetBody"}},
     ],
     "children": [screen],

@@ -7,10 +7,14 @@ public static class OptionKeys
 {
     /// <summary>1: no camera shake, zoom pulses, confetti or pop-ins; panels fade in instead.</summary>
     public const string ReducedMotion = "OptionReducedMotion";
+    /// <summary>The captions' size in per cent: 100, 125 or 150.</summary>
+    public const string TextSize = "OptionTextSize";
 
-    /// <summary>A damaged switch reads as off: the game as it has always moved.</summary>
+    /// <summary>A damaged value reads as the default: the game as it has always looked and moved.</summary>
     public static IEnumerable<StoredKeyRule> Rules =>
     [
         StoredKeyRule.Int(ReducedMotion, 0, 1, fallback: 0),
+        // Between the steps reads as the nearest one below.
+        StoredKeyRule.Int(TextSize, Options.TextSizeSetting.Smallest, Options.TextSizeSetting.Largest, fallback: Options.TextSizeSetting.Smallest),
     ];
 }

@@ -8,8 +8,8 @@ using Game.Pause;
 namespace Game.Options;
 
 /// <summary>
-/// The options screen, from the settings corner and the pause panel: the language, reduced motion and
-/// resetting the progress (after a confirmation that names what goes). Game time stands still while it
+/// The options screen, from the settings corner and the pause panel: the language, the text size, reduced
+/// motion and resetting the progress (after a confirmation that names what goes). Game time stands still while it
 /// is shown; Esc / B goes back to where it was opened from.
 /// </summary>
 public sealed class OptionsPanel : Component
@@ -24,6 +24,7 @@ public sealed class OptionsPanel : Component
     /// <summary>The screen, inactive while closed.</summary>
     public GameObject? screen;
     public Text? txtMotion;
+    public Text? txtTextSize;
     /// <summary>The confirmation over the screen, inactive until reset is pressed.</summary>
     public GameObject? confirmation;
     public Text? txtConfirmation;
@@ -77,6 +78,12 @@ public sealed class OptionsPanel : Component
         Refresh();
     }
 
+    public void OnTextSizePressed()
+    {
+        TextSizeSetting.Next();
+        Refresh();
+    }
+
     /// <summary>Bound to the reset button: asks first.</summary>
     public void OnResetPressed()
     {
@@ -106,7 +113,11 @@ public sealed class OptionsPanel : Component
         GameObject.World.Scenes.Restart(GameBootstrap.StartupScene);
     }
 
-    private void Refresh() => txtMotion?.SetKey(ReducedMotion.On ? MotionOnKey : MotionOffKey);
+    private void Refresh()
+    {
+        txtMotion?.SetKey(ReducedMotion.On ? MotionOnKey : MotionOffKey);
+        if (txtTextSize != null) txtTextSize.text = TextSizeSetting.Caption();
+    }
 
     protected override void Update()
     {
