@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes content/templates/ui/Options.json: the options screen (language, text size, reduced motion, reset progress)
+"""Writes content/templates/ui/Options.json: the options screen (language, text size, reduced motion, colour-safe marks,
+reset progress)
 and the confirmation of a reset, on a canvas of their own above the level map and below the pause panel.
 Opened from the settings corner (scripts/make-privacy.py) and the pause panel (scripts/make-pause.py)."""
 import json
@@ -31,13 +32,14 @@ def button(name, id, y, color, key, method, label_id=None, width=720):
 
 screen = node("Screen", [rect((0, 0), (0, 0), ((0, 0), (1, 1))), image(BACKDROP, hit=True),
                          {"type": "NavigableScreen", "fields": {"cancelButton": "OptionsBack", "firstButton": "OptionsLanguage"}}], [
-    node("Card", [rect((0, 0), (860, 1160)), image("#FFFFFF", "RoundedRect", 60)], [
-        node("Title", [rect((0, 460), (760, 130)), text("settings.options.title", 88, INK, fit=40)]),
-        button("Language", "OptionsLanguage", 300, "#4A90E2", "settings.options.language", "OnLanguagePressed"),
-        button("TextSize", "OptionsTextSize", 150, "#4A90E2", None, "OnTextSizePressed", label_id="OptionsTextSizeLabel"),
-        button("Motion", "OptionsMotion", 0, "#4A90E2", "settings.options.motion.off", "OnMotionPressed", label_id="OptionsMotionLabel"),
-        button("Reset", "OptionsReset", -200, "#E74C3C", "settings.options.reset", "OnResetPressed"),
-        button("Back", "OptionsBack", -420, "#93A1B8", "records.back", "Back", width=420),
+    node("Card", [rect((0, 0), (860, 1260)), image("#FFFFFF", "RoundedRect", 60)], [
+        node("Title", [rect((0, 510), (760, 130)), text("settings.options.title", 88, INK, fit=40)]),
+        button("Language", "OptionsLanguage", 330, "#4A90E2", "settings.options.language", "OnLanguagePressed"),
+        button("TextSize", "OptionsTextSize", 180, "#4A90E2", None, "OnTextSizePressed", label_id="OptionsTextSizeLabel"),
+        button("Motion", "OptionsMotion", 30, "#4A90E2", "settings.options.motion.off", "OnMotionPressed", label_id="OptionsMotionLabel"),
+        button("ColourSafe", "OptionsColourSafe", -120, "#4A90E2", "settings.options.colourSafe.off", "OnColourSafePressed", label_id="OptionsColourSafeLabel"),
+        button("Reset", "OptionsReset", -300, "#E74C3C", "settings.options.reset", "OnResetPressed"),
+        button("Back", "OptionsBack", -470, "#93A1B8", "records.back", "Back", width=420),
     ]),
 ], id="OptionsScreen", active=False)
 
@@ -61,8 +63,9 @@ root = {
         {"type": "RectTransform"},
         {"type": "Canvas", "fields": {"sortingOrder": 57}},
         {"type": "CanvasScaler", "fields": {"uiScaleMode": "ScaleWithScreenSize", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0}},
-        {"type": "OptionsPanel", "fields": {"screen": "OptionsScreen", "txtMotion": "OptionsMotionLabel", "txtTextSize": "OptionsTextSizeLabel",
+        {"type": "OptionsPanel", "fields": {"screen": "OptionsScreen", "txtMotion": "OptionsMotionLabel", "txtTextSize": "OptionsTextSizeLabel", "txtColourSafe": "OptionsColourSafeLabel",
                                             "confirmation": "OptionsConfirm", "txtConfirmation": "OptionsResetBody"}},
+        {"type": "ColourSafeMarks"},
     ],
     "children": [screen],
 }

@@ -9,13 +9,15 @@ namespace Game.Options;
 
 /// <summary>
 /// The options screen, from the settings corner and the pause panel: the language, the text size, reduced
-/// motion and resetting the progress (after a confirmation that names what goes). Game time stands still while it
+/// motion, the colour-safe marks and resetting the progress (after a confirmation that names what goes). Game time stands still while it
 /// is shown; Esc / B goes back to where it was opened from.
 /// </summary>
 public sealed class OptionsPanel : Component
 {
     public const string MotionOnKey = "settings.options.motion.on";
     public const string MotionOffKey = "settings.options.motion.off";
+    public const string ColourSafeOnKey = "settings.options.colourSafe.on";
+    public const string ColourSafeOffKey = "settings.options.colourSafe.off";
     public const string ResetFailedKey = "settings.options.reset.failed";
     public const string ResetBodyKey = "settings.options.reset.body";
 
@@ -25,6 +27,7 @@ public sealed class OptionsPanel : Component
     public GameObject? screen;
     public Text? txtMotion;
     public Text? txtTextSize;
+    public Text? txtColourSafe;
     /// <summary>The confirmation over the screen, inactive until reset is pressed.</summary>
     public GameObject? confirmation;
     public Text? txtConfirmation;
@@ -78,6 +81,12 @@ public sealed class OptionsPanel : Component
         Refresh();
     }
 
+    public void OnColourSafePressed()
+    {
+        ColourSafeMarks.Set(GameObject.World, !ColourSafeMarks.On);
+        Refresh();
+    }
+
     public void OnTextSizePressed()
     {
         TextSizeSetting.Next();
@@ -116,6 +125,7 @@ public sealed class OptionsPanel : Component
     private void Refresh()
     {
         txtMotion?.SetKey(ReducedMotion.On ? MotionOnKey : MotionOffKey);
+        txtColourSafe?.SetKey(ColourSafeMarks.On ? ColourSafeOnKey : ColourSafeOffKey);
         if (txtTextSize != null) txtTextSize.text = TextSizeSetting.Caption();
     }
 
