@@ -90,7 +90,8 @@ public sealed class ColourSafeMarks : Component
     private static void EnemyCross(GameObject mark)
     {
         Bar(mark, new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 0.22f, 0.22f), 45f, Color.White);
-        Bar(mark, new Vector3(0f, 1.1f, 0f), new Vector3(1.1f, 0.22f, 0.22f), -45f, Black);
+        // A little nearer the camera, so the crossing does not flicker between the two.
+        Bar(mark, new Vector3(0f, 1.1f, -0.04f), new Vector3(1.1f, 0.22f, 0.22f), -45f, Black);
     }
 
     // A 2 × 2 chequered flag above the finish.
