@@ -52,7 +52,7 @@ def levels_button(y):
     """Opens the level map over the pause; hidden while the level-end panel is the way on."""
     return button("Levels", y, "#8E44AD", "records.map.button", "Pause", "OpenLevelMap", id="PauseLevels")
 
-switches = node("Settings", [rect((0, -195), (600, 610)),
+switches = node("Settings", [rect((0, -270), (600, 610)),
     {"type": "PauseSwitches", "fields": {"txtSound": "PauseSoundLabel", "txtMusic": "PauseMusicLabel", "txtVibration": "PauseVibrationLabel",
         "soundOn": "pause.sound.on", "soundOff": "pause.sound.off",
         "musicOn": "pause.music.on", "musicOff": "pause.music.off",
@@ -63,14 +63,15 @@ switches = node("Settings", [rect((0, -195), (600, 610)),
     button("Language", -225, "#4A90E2", "pause.language", "PauseSettings", "OnLanguagePressed"),
 ], id="PauseSettings", comment="The settings entry: sound, music, vibration and language switches until the settings corner takes their place.")
 
-card = node("Card", [rect((0, 0), (820, 1500)), image("#FFFFFF", "RoundedRect", 64),
-    {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseLevels", "PauseSettings", "PauseQuit"]}}], [
-    node("Title", [rect((0, 640), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
-    button("Resume", 480, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
-    button("Restart", 330, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
-    levels_button(180),
+card = node("Card", [rect((0, 0), (820, 1650)), image("#FFFFFF", "RoundedRect", 64),
+    {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseLevels", "PauseOptions", "PauseSettings", "PauseQuit"]}}], [
+    node("Title", [rect((0, 715), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
+    button("Resume", 555, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
+    button("Restart", 405, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
+    levels_button(255),
+    button("Options", 105, "#8E44AD", "settings.options", "Pause", "OpenOptions", id="PauseOptions"),
     switches,
-    button("Quit", -590, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
+    button("Quit", -665, "#93A1B8", "pause.quit", "Pause", "Quit", id="PauseQuit"),
 ], comment="Closes up over a hidden row (Restart on the home screen).")
 
 panel = node("PausePanel", [stretch(), image("#0B1220B3"),

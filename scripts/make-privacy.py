@@ -155,7 +155,7 @@ def consent():
                 comment="The consent manager and its windows, above every other panel.")
 
 
-CORNER_BUTTON = 88  # five buttons fit the column above the skin button
+CORNER_BUTTON = 88  # six buttons fit the column above the skin button
 
 
 def corner_button(name, id, label, y, onclick, components=()):
@@ -174,21 +174,22 @@ def settings_corner():
         corner_button("Music", "SettingsMusic", "音乐", -233, calls(s, "OnMusicButtonPressed")),
         corner_button("Vibration", "SettingsVibration", "振动", -331, calls(s, "OnVibratioonButtonPressed")),
         corner_button("Privacy", "SettingsPrivacy", "隐私", -429, [], [{"type": "PrivacyButtonControl"}]),
-        corner_button("Tuning", "SettingsTuning", "调试", -527, calls(s, "OnIGEButtonPressed")),
+        corner_button("Options", "SettingsOptions", "选项", -527, calls(s, "OnOptionsButtonPressed")),
+        corner_button("Tuning", "SettingsTuning", "调试", -625, calls(s, "OnIGEButtonPressed")),
     ]
     return node("SettingsCorner", [
         rect((110, -120), (0, 0), anchor=((0, 1), (0, 1))),
         {"type": "SettingsPanel", "fields": {
             "settingsImage": "SettingsGearIcon", "settingsButtonExpand": "SettingsColumn",
             "AudioButton": "SettingsAudio", "MusicButton": "SettingsMusic", "Vibrationbutton": "SettingsVibration",
-            "GDPRButton": "SettingsPrivacy", "IGE_Button": "SettingsTuning"}},
+            "GDPRButton": "SettingsPrivacy", "OptionsButton": "SettingsOptions", "IGE_Button": "SettingsTuning"}},
         {"type": "SettingsScreen", "fields": {"txtVersion": "SettingsVersion"}},
         {"type": "PanelKeyboard", "fields": {"modal": False, "focusRing": "SettingsFocus",
-                                             "buttons": ["SettingsGear", "SettingsAudio", "SettingsMusic", "SettingsVibration", "SettingsPrivacy", "SettingsTuning"]}},
+                                             "buttons": ["SettingsGear", "SettingsAudio", "SettingsMusic", "SettingsVibration", "SettingsPrivacy", "SettingsOptions", "SettingsTuning"]}},
     ], [
         # The column hangs from above the gear; its children are placed from its middle.
-        node("Column", [rect((0, 70), (136, 680), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 68, hit=True)], [
-            node("Version", [rect((0, -320), (136, 40)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
+        node("Column", [rect((0, 70), (136, 778), pivot=(0.5, 1)), image("#1B2440CC", "RoundedRect", 68, hit=True)], [
+            node("Version", [rect((0, -369), (136, 40)), text("v1.0.0", 26, "#FFFFFFB0")], id="SettingsVersion"),
         ], id="SettingsColumn", scale=[1, 0, 1]),
         node("Focus", [rect((0, 0), (100, 100)), image("#FFD54A", "Circle")], id="SettingsFocus", active=False,
              comment="The keyboard's highlight (Tab or the gamepad's Y takes the keyboard to the corner)."),
@@ -198,7 +199,7 @@ def settings_corner():
             {"type": "Button", "fields": {"transition": "None", "onClick": calls(s, "SettingButtonPressed")}},
         ], [node("Icon", [rect((0, 0), (92, 92)), image("#FFFFFF", sprite="ui/Gear")], id="SettingsGearIcon")], id="SettingsGear"),
         *column,
-    ], id=s, comment="The settings corner: the gear unfolds sound, music, vibration, privacy and the tuning overlay.")
+    ], id=s, comment="The settings corner: the gear unfolds sound, music, vibration, privacy, the options and the tuning overlay.")
 
 
 def services():

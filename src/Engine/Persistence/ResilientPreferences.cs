@@ -8,7 +8,7 @@ namespace Engine.Persistence;
 /// also goes to the store, and a change the store refuses is kept and tried again, with the others
 /// still owed, at the next change. Nothing the store holds is overwritten with values it never gave.
 /// </summary>
-public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposable
+public sealed class ResilientPreferences : IPreferences, IStoreStatus, IStoreBackup, IDisposable
 {
     private readonly Func<IPreferences> _open;
     private readonly string _path;
@@ -79,6 +79,19 @@ public sealed class ResilientPreferences : IPreferences, IStoreStatus, IDisposab
             _values.Write(batch);
             foreach (var c in batch.Changes) _owed[c.Key] = c;
             Flush();
+        }
+    }
+
+    /// <summary>A copy of the store beside it, with every change owed written first; throws a storage fault when either cannot be done.</summary>
+    public string BackUp()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            Flush();
+            if (Problem is not null) throw new IOException(Problem);
+            if (_store is not SqlitePreferences sqlite) throw new IOException($"{_path} is not a store a copy can be made of");
+            return sqlite.BackUp();
         }
     }
 

@@ -228,6 +228,25 @@ public sealed class SqlitePreferences : TextPreferences, IDisposable
         return store.Entries();
     }
 
+    /// <summary>
+    /// Writes a consistent copy of the store beside it ("prefs.db.backup-STAMP", or "-2", "-3"… when taken),
+    /// the way a damaged file is kept aside, and returns its path; the store itself stays as it is.
+    /// </summary>
+    public string BackUp()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var copy = FreeName($"{FilePath}.backup-{Stamp()}");
+            using var command = _connection.CreateCommand();
+            // A copy made by SQLite itself holds every committed change, the log's too.
+            command.CommandText = "VACUUM INTO $path";
+            command.Parameters.AddWithValue("$path", copy);
+            command.ExecuteNonQuery();
+            return copy;
+        }
+    }
+
     /// <summary>Where a damaged file found at opening was moved before this fresh store was made; null when none was.</summary>
     public string? SetAsideFile { get; }
 

@@ -17,6 +17,7 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<(SceneBuildPlan Plan, LoadSceneMode Mode)> _pending = new();
     private int _nextHandle = 1;
+    private bool _restartPending;
 
     internal SceneManager(World world)
     {
@@ -115,8 +116,26 @@ public sealed class SceneManager
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>
+    /// Starts over with the named scene at the next frame's start: every object, the ones kept across
+    /// loads too, is destroyed first, as if the program had started again. False (with the problems
+    /// logged) when the scene cannot be loaded; then nothing is destroyed.
+    /// </summary>
+    public bool Restart(string name)
+    {
+        if (!LoadScene(name)) return false;
+        _restartPending = true;
+        return true;
+    }
+
     internal void ApplyPending()
     {
+        if (_restartPending)
+        {
+            _restartPending = false;
+            foreach (var s in _loaded.ToArray()) UnloadScene(s);
+            foreach (var r in Persistent.RootObjects.ToArray()) _world.DestroyImmediate(r);
+        }
         if (_pending.Count == 0) return;
         var batch = _pending.ToArray();
         _pending.Clear();

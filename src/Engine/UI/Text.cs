@@ -56,7 +56,7 @@ public sealed class Text : Graphic
     /// <summary>The whole text shows in its box at the shown size: no line wider, none cut off below, no word broken.</summary>
     public bool Fits { get { Layout(); return _layout.Fits; } }
 
-    /// <summary>The width the text takes on one line at its font size, without wrapping.</summary>
+    /// <summary>The width the text takes on one line at its font size (grown by the player's text size), without wrapping.</summary>
     public float PreferredWidth
     {
         get
@@ -70,7 +70,7 @@ public sealed class Text : Graphic
             {
                 int end = s.IndexOf('\n', start);
                 if (end < 0) end = s.Length;
-                widest = MathF.Max(widest, m.MeasureWidth(s.AsSpan(start, end - start), fontSize, fontStyle));
+                widest = MathF.Max(widest, m.MeasureWidth(s.AsSpan(start, end - start), TextSize.Grown(fontSize), fontStyle));
                 start = end + 1;
             }
             return widest;

@@ -20,7 +20,7 @@ internal sealed class TextLayout
 
     // The inputs of the last layout.
     private string? _text;
-    private float _boxWidth, _boxHeight, _lineSpacing;
+    private float _boxWidth, _boxHeight, _lineSpacing, _scale = 1f;
     private int _fontSize, _minSize, _maxSize;
     private bool _bestFit;
     private FontStyle _style;
@@ -37,23 +37,21 @@ internal sealed class TextLayout
             if (boxWidth == _boxWidth && boxHeight == _boxHeight && t.fontSize == _fontSize && t.resizeTextForBestFit == _bestFit
                 && t.resizeTextMinSize == _minSize && t.resizeTextMaxSize == _maxSize && t.fontStyle == _style
                 && t.lineSpacing == _lineSpacing && t.horizontalOverflow == _horizontal && t.verticalOverflow == _vertical
-                && ReferenceEquals(measurer, _measurer)) return;
+                && ReferenceEquals(measurer, _measurer) && TextSize.Scale == _scale) return;
         }
         _text = text; _boxWidth = boxWidth; _boxHeight = boxHeight; _fontSize = t.fontSize; _bestFit = t.resizeTextForBestFit;
         _minSize = t.resizeTextMinSize; _maxSize = t.resizeTextMaxSize; _style = t.fontStyle; _lineSpacing = t.lineSpacing;
-        _horizontal = t.horizontalOverflow; _vertical = t.verticalOverflow; _measurer = measurer;
+        _horizontal = t.horizontalOverflow; _vertical = t.verticalOverflow; _measurer = measurer; _scale = TextSize.Scale;
 
         bool wrap = _horizontal == HorizontalWrapMode.Wrap;
-        if (_bestFit)
+        // A grown caption comes down to its authored smallest size (its size, without best fit) where the box is too small.
+        int largest = TextSize.Grown(Math.Max(_bestFit ? _maxSize : _fontSize, 1));
+        int smallest = _bestFit ? Math.Clamp(_minSize, 1, Math.Max(_maxSize, 1)) : Math.Max(_fontSize, 1);
+        for (int size = largest; size >= smallest; size--)
         {
-            int max = Math.Max(_maxSize, 1), min = Math.Clamp(_minSize, 1, max);
-            for (int size = max; size >= min; size--)
-            {
-                Break(text, size, wrap, boxWidth, measurer);
-                if (FitsBox(boxWidth, boxHeight)) break;
-            }
+            Break(text, size, wrap, boxWidth, measurer);
+            if (size == smallest || FitsBox(boxWidth, boxHeight)) break;
         }
-        else Break(text, Math.Max(_fontSize, 1), wrap, boxWidth, measurer);
 
         Fits = !_splitWord && FitsWidth(boxWidth) && (_vertical != VerticalWrapMode.Truncate || LineCount * LineHeight <= boxHeight + 0.001f);
         if (_vertical == VerticalWrapMode.Truncate)

@@ -21,6 +21,7 @@ public static class GameBootstrap
         if (world.Assets.TryLoad<TagsAndLayers>(LayersAsset, out var layers, out var problems)) Layers.Use(layers!);
         else foreach (var p in problems) Log.Error(p);
         Languages.GameLanguage.Apply(content);
+        Options.TextSizeSetting.Apply();
         return world;
     }
 

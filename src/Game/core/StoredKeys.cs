@@ -82,6 +82,7 @@ public static class StoredKeys
         // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
         StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. Game.Records.RecordKeys.Rules,
+        .. Game.Options.OptionKeys.Rules,
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 

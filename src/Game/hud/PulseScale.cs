@@ -4,7 +4,7 @@ using Engine.Tweening;
 
 namespace Game.Hud;
 
-/// <summary>Breathes its element's scale while active, to draw the eye (the tap-to-play text).</summary>
+/// <summary>Breathes its element's scale while active, to draw the eye (the tap-to-play text); still with reduced motion.</summary>
 public sealed class PulseScale : Component
 {
     public float scale = 1.08f;
@@ -13,6 +13,7 @@ public sealed class PulseScale : Component
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
+        if (Options.ReducedMotion.On) return;
         Transform.DOScale(scale, period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -6,8 +6,10 @@ using Engine.UI;
 namespace Game.Languages;
 
 /// <summary>
-/// Which text table the game shows: the stored choice under "Language" ("zh" or "en"), Chinese by
-/// default. Tables live in the content's texts folder, one per language.
+/// Which text table the game shows: the stored choice under "Language" ("zh" or "en"). Until the player
+/// has one, the system's language chooses at the first start (Chinese for a zh locale, English for any
+/// other) and is stored, so a later change of locale leaves the game as the player knows it.
+/// Tables live in the content's texts folder, one per language.
 /// </summary>
 public static class GameLanguage
 {
@@ -16,18 +18,43 @@ public static class GameLanguage
     public const string English = "en";
     public static readonly string[] All = [Chinese, English];
 
+    /// <summary>Reads a locale variable; tests pin a locale here.</summary>
+    public static Func<string, string?> LocaleVariable { get; set; } = Environment.GetEnvironmentVariable;
+
     public static string Chosen
     {
         get
         {
+            if (!Prefs.HasKey(Key)) return FromSystem();
             var stored = Prefs.GetString(Key, Chinese);
             return Array.IndexOf(All, stored) >= 0 ? stored : Chinese;
         }
     }
 
-    /// <summary>Puts the chosen language's table in use; Chinese when that one cannot be read.</summary>
+    /// <summary>The system's language: the first locale variable set (LC_ALL, LC_MESSAGES, LANG) decides.</summary>
+    public static string FromSystem()
+    {
+        foreach (string name in Platform.ConsentRegions.LocaleVariables)
+            if (LocaleVariable(name) is { Length: > 0 } locale) return ForLocale(locale);
+        return English;
+    }
+
+    /// <summary>Chinese for a zh locale ("zh_CN.UTF-8", "zh-TW", "zh"), English for any other ("C", "en_US", "de_DE").</summary>
+    public static string ForLocale(string locale)
+    {
+        var name = locale.AsSpan().Trim();
+        int end = name.IndexOfAny("_-.@");
+        var language = end >= 0 ? name[..end] : name;
+        return language.Equals("zh", StringComparison.OrdinalIgnoreCase) ? Chinese : English;
+    }
+
+    /// <summary>
+    /// Puts the chosen language's table in use (Chinese when that one cannot be read); at the first start
+    /// the system's language is stored as the choice.
+    /// </summary>
     public static void Apply(IContentSource content)
     {
+        if (!Prefs.HasKey(Key)) Prefs.SetString(Key, FromSystem());
         var table = TextTable.Load(content, Chosen) ?? TextTable.Load(content, Chinese);
         // Content without tables (a test's) shows keys; a damaged table has been reported by its load.
         if (table is null) Log.Debug($"No text table in use ({content.DescribeTexts(Chinese)}); captions show their keys.");

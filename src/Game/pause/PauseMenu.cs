@@ -65,6 +65,9 @@ public sealed class PauseMenu : Component
     /// <summary>Bound to the levels button: the map takes the pause panel's place until it goes back.</summary>
     public void OpenLevelMap() => Records.LevelMapPanel.Instance?.Open();
 
+    /// <summary>Bound to the options button: the options screen takes the pause panel's place until it goes back.</summary>
+    public void OpenOptions() => Options.OptionsPanel.Instance?.Open();
+
     public void Quit()
     {
         Resume();

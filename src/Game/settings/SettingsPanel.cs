@@ -11,8 +11,8 @@ using Game.Services.Consent;
 namespace Game.Settings;
 
 /// <summary>
-/// The home screen's settings corner: the gear unfolds a column of sound, music, vibration, privacy and
-/// tuning buttons and folds it away again; presses during a fold or unfold only refresh the buttons' look.
+/// The home screen's settings corner: the gear unfolds a column of sound, music, vibration, privacy,
+/// options and tuning buttons and folds it away again; presses during a fold or unfold only refresh the buttons' look.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -29,6 +29,8 @@ public sealed class SettingsPanel : Component
     public Image? MusicButton;
     public Image? Vibrationbutton;
     public Image? GDPRButton;
+    /// <summary>Opens the options screen; above the tuning button.</summary>
+    public Image? OptionsButton;
     public Image? IGE_Button;
 
     // The tuning button shows only in a tester's run.
@@ -42,6 +44,8 @@ public sealed class SettingsPanel : Component
 
     /// <summary>For the scene's button wiring, which calls components' own operations.</summary>
     public void OnIGEButtonPressed() => OnTuningButtonPressed();
+
+    public void OnOptionsButtonPressed() => Options.OptionsPanel.Instance?.Open();
 
     public void SettingButtonPressed()
     {
@@ -67,6 +71,7 @@ public sealed class SettingsPanel : Component
             Scale(MusicButton, 1f, 0.125f, Ease.OutBack, k);
             Scale(Vibrationbutton, 1f, 0.05f, Ease.OutBack, k);
             Scale(GDPRButton, 1f, 0.15f, Ease.OutBack, k);
+            Scale(OptionsButton, 1f, 0.1f, Ease.OutBack, k);
             Scale(IGE_Button, 1f, 0f, Tweens.DefaultEase, k);
         }
         else
@@ -75,6 +80,7 @@ public sealed class SettingsPanel : Component
             Scale(MusicButton, 0f, 0.125f, Ease.InBack, k);
             Scale(Vibrationbutton, 0f, 0.1f, Ease.InBack, k);
             Scale(GDPRButton, 0f, 0f, Ease.InBack, k);
+            Scale(OptionsButton, 0f, 0.05f, Ease.InBack, k);
             Scale(IGE_Button, 0f, 0.1f, Ease.InBack, k);
         }
     }

@@ -14,7 +14,8 @@ namespace Desktop.Tests.Ui;
 
 /// <summary>
 /// Every caption of the text tables in the box it is shown in, measured with the game's own font at
-/// the size it is drawn in the window: whole, in both languages, at small, usual, large and tall windows.
+/// the size it is drawn in the window: whole, in both languages, at small, usual, large and tall windows,
+/// at each of the player's text sizes.
 /// </summary>
 public sealed class CaptionFitTests : IDisposable
 {
@@ -24,30 +25,40 @@ public sealed class CaptionFitTests : IDisposable
     public void Dispose()
     {
         TextMeasurer.Current = new ApproximateTextMeasurer();
+        TextSize.Scale = 1f;
         Screen.Reset();
         GameServices.UseRecorders();
     }
 
-    /// <summary>Window sizes: the smallest, a phone's, a large one, and a tall one that takes the tall screens' layout.</summary>
-    public static TheoryData<string, int, int> Cases()
+    /// <summary>Window sizes: the smallest, a phone's, a large one, and a tall one that takes the tall screens' layout; text sizes in per cent.</summary>
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var cases = new TheoryData<string, int, int>();
+        var cases = new TheoryData<string, int, int, int>();
         foreach (var language in new[] { GameLanguage.Chinese, GameLanguage.English })
             foreach (var (w, h) in new[] { (270, 480), (540, 960), (1080, 1920), (540, 1200) })
-                cases.Add(language, w, h);
+                foreach (int size in Game.Options.TextSizeSetting.Steps)
+                    cases.Add(language, w, h, size);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryCaptionFitsItsBox(string language, int width, int height)
+    public void EveryCaptionFitsItsBox(string language, int width, int height, int textSize)
     {
         var world = StartupWorld(language, width, height);
+        TextSize.Scale = textSize / 100f;
         var misfits = new List<string>();
-        int keyed = 0;
+        int keyed = 0, grown = 0;
         foreach (var text in All<Text>(world))
-            if (text.textKey.Length > 0) { Check(text, text.textKey, misfits); keyed++; }
+        {
+            if (text.textKey.Length == 0) continue;
+            Check(text, text.textKey, misfits);
+            keyed++;
+            if (text.ShownFontSize > (text.resizeTextForBestFit ? text.resizeTextMaxSize : text.fontSize)) grown++;
+        }
         Assert.True(keyed > 75, $"only {keyed} captions by key found: the start-up world is not all there");
+        // The larger sizes show: most captions have room to grow.
+        if (textSize > 100) Assert.True(grown > keyed / 2, $"only {grown} of {keyed} captions grew at {textSize} %");
         foreach (var (text, key, sample) in FilledInCode(world))
         {
             text.text = sample;

@@ -7,7 +7,7 @@ namespace Game.Tests.Ball;
 public class CourseTests
 {
     // A slope named "Start" (touching it makes the run live) that runs down to a goal wall.
-    private const string SlopeToFinish = """
+    internal const string SlopeToFinish = """
         { "name": "Start", "position": [0, 0, 5], "rotation": [8, 0, 0],
           "components": [ { "type": "BoxCollider", "fields": { "size": [4, 0.2, 12] } } ] },
         { "name": "Goal", "position": [0, -0.5, 11.5],

@@ -21,6 +21,9 @@ internal sealed class CoreTestEnvironment : IDisposable
         Application.PersistentDataPath = DataFolder;
         Application.TargetFrameRate = -1;
         Prefs.Store = new MemoryPreferences();
+        // The tests read the Chinese captions the game has always started with.
+        Game.Languages.GameLanguage.LocaleVariable = name => name == "LANG" ? "zh_CN.UTF-8" : null;
+        Engine.UI.TextSize.Scale = 1f;
         GameRandom.Source = new Random(1);
         LevelLoader.PlaylistRandom = () => new Random(7);
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);

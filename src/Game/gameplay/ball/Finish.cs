@@ -5,7 +5,7 @@ using Game.Platform;
 
 namespace Game.Gameplay.Ball;
 
-/// <summary>The goal. Its first child is where the camera turns after a win; its second, the confetti.</summary>
+/// <summary>The goal. Its first child is where the camera turns after a win; its second, the confetti (none with reduced motion).</summary>
 public sealed class Finish : Component
 {
     protected override void OnCollisionEnter(Collision collision)
@@ -15,6 +15,6 @@ public sealed class Finish : Component
         EventManager.current?.Win();
         Player.ableToSpeed = false;
         GameController.Instance.PlayHaptic(HapticPreset.HeavyImpact);
-        if (Transform.ChildCount > 1) Transform.GetChild(1).GameObject.SetActive(true);
+        if (Transform.ChildCount > 1 && !Options.ReducedMotion.On) Transform.GetChild(1).GameObject.SetActive(true);
     }
 }
