@@ -51,4 +51,31 @@ public class ButtonShowcaseTests
         if (outcome == Outcome.Waits && kick == Kick.Never)
             Assert.NotNull(piston.rBody_target);
     }
+
+    // Six frames at 60 a second hold five physics steps: a press a frame later meets the steps another way.
+    public static TheoryData<int> FramesOfOneStepPattern => new(Enumerable.Range(0, 6));
+
+    [Theory]
+    [MemberData(nameof(FramesOfOneStepPattern))]
+    public void TheKickLandsTheBallOnTheLedgeWhicheverFrameThePressComesIn(int framesLater)
+    {
+        using var run = new ShowcaseRun("Showcase_Buttons");
+        var piston = run.World.FindObjectOfType<PistonPath>()!;
+        var ball = run.Ball;
+        float wallZ = run.Object("Piston").Transform.Position.Z + 0.6f;
+        float ledgeTop = run.Object("Piston").Transform.Position.Y + 1f;
+        float gateZ = run.Object("Gate").Transform.Position.Z;
+        run.TapScreen();
+        run.PressRedButton();
+        Assert.True(run.Host.RunUntil(() => piston.rBody_target != null && ball.rBody!.Velocity.Length() < 0.3f, 60 * 10));
+        run.Host.RunFrames(framesLater);
+
+        run.PressRedButton();
+        run.Host.RunSeconds(4f);
+
+        // The head rising behind the ball must not add to the kick and throw it over the shut gate.
+        var at = ball.Transform.Position;
+        Assert.True(at.Y > ledgeTop && at.Z > wallZ && at.Z < gateZ, $"the ball should wait on the ledge before the gate, not at {at}");
+        Assert.Equal((0, 0), (run.Counts.Wins, run.Counts.Kills));
+    }
 }
