@@ -46,6 +46,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>A tester's jump is being played: nothing it does is stored or paid, and its win leads back to the stored level.</summary>
     public bool PlaysAJump => _beforeJump is not null;
 
+    /// <summary>A player's own level is being played: like a jump, it pays and counts nothing.</summary>
+    public bool PlaysAPlayerLevel { get; set; }
+
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
     private bool HasCatalogue => dimentionId >= 0 && dimentionId < customSceneManager.Count && customSceneManager[dimentionId] is not null;

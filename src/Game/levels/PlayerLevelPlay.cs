@@ -32,6 +32,7 @@ public static class PlayerLevelPlay
             Prefs.Store = MemoryPreferences.CopyOf(_kept);
         }
         Playing = scene;
+        loader.PlaysAPlayerLevel = true;
         LevelLoader.SceneOverride = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
@@ -52,6 +53,7 @@ public static class PlayerLevelPlay
         loader.currentSceneName = p.SceneName;
         loader.upcomingLevelsList = p.Playlist;
         loader.levelCompleted = false;
+        loader.PlaysAPlayerLevel = false;
         LevelLoader.SceneOverride = null;
         Playing = null;
         _kept = null;

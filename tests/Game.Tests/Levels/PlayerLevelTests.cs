@@ -134,7 +134,11 @@ public sealed class PlayerLevelTests : IDisposable
             $"the level did not end: began {w.Flow.GameBegan} ball {w.World.FindObjectOfType<Game.Gameplay.Ball.Player>()?.Transform.Position} loaded {driver.Clock.Loaded} frame {driver.Clock.Frame} scene {driver.LevelScene}\n" + string.Join("\n", w.Env.Logged.Entries.Select(e => e.Message)));
         Assert.Equal(LevelOutcome.Won, driver.Outcome);
         Assert.Equal("levels/first-turn", driver.LevelScene);
-        w.Host.RunFrames(60 * 4); // the level-end panel counts its coins in
+        w.Host.RunFrames(60 * 4);
+        // The win panel offers the plain claim only: no reward shown, no chest room or gift.
+        var panel = w.Flow.gameOverPanel!;
+        Assert.False(panel.btn3XReward!.ActiveSelf || panel.btn5XReward!.ActiveSelf || panel.coinReward!.ActiveSelf);
+        Assert.False(w.Flow.chestRoomController!.GameObject.ActiveSelf);
         w.Flow.LoadNextLevel();
         w.WaitForNextLevel();
 

@@ -62,8 +62,8 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     private static AdManager Ads => AdManager.Instance;
 
-    // A tester's jump counts no game, opens no chest room or gift and pays nothing.
-    private static bool ForAJump => LevelLoader.HasInstance && LevelLoader.Instance.PlaysAJump;
+    // A tester's jump or a player's own level counts no game, opens no chest room or gift and pays nothing.
+    private static bool ForAJump => LevelLoader.HasInstance && (LevelLoader.Instance.PlaysAJump || LevelLoader.Instance.PlaysAPlayerLevel);
 
     protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
 
