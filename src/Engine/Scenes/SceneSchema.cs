@@ -30,6 +30,9 @@ public static class SceneSchema
         return Encoding.UTF8.GetString(buffer.ToArray()).Replace("\r\n", "\n") + "\n";
     }
 
+    // The types are component types: Component carries the authored-members annotation, so the trimmer keeps
+    // those members on every type derived from it, even where a tuple loses track of the annotation.
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "Every type here derives from Component, whose annotation keeps its authored members.")]
     public static JsonObject Make(string title, string description, IReadOnlyCollection<Assembly> assemblies)
     {
         var defs = new JsonObject();
