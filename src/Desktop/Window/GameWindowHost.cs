@@ -145,6 +145,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void UseWorld(World world)
     {
         _world = world;
+        world.Scenes.CompactsAfterLoads = true;
         _frameTimer = new FrameTimer(world.Stats);
         if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
