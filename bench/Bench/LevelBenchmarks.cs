@@ -44,15 +44,16 @@ internal sealed class PlayedLevel
 }
 
 /// <summary>
-/// One warm frame in the middle of the shipped level with the most bodies (each iteration plays the
-/// same stretch of it again); the frame must allocate nothing.
+/// One warm frame in the middle of a shipped level (each iteration plays the same stretch of it again);
+/// the frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class HeaviestLevelFrameBenchmarks
+public abstract class LevelStretchFrameBenchmarks
 {
-    public const string Scene = "Canyon_017";
     private const int From = 600, Frames = 120;
     private PlayedLevel _level = null!;
+
+    protected abstract string Scene { get; }
 
     [GlobalSetup]
     public void Warm() => PlayedLevel.Start(Scene).PlayTo(From + Frames); // the code on the path is compiled once
@@ -63,6 +64,23 @@ public class HeaviestLevelFrameBenchmarks
     [Benchmark]
     [InvocationCount(Frames, 1)]
     public void Frame() => _level.Host.RunFrame();
+}
+
+/// <summary>The shipped level with the most bodies.</summary>
+public class HeaviestLevelFrameBenchmarks : LevelStretchFrameBenchmarks
+{
+    public const string Name = "Canyon_017";
+    protected override string Scene => Name;
+}
+
+/// <summary>
+/// The shipped level with the most colliders (215 once its ball is in place; Canyon_017 has 46): the
+/// game's update grows with the collider count more than with the bodies.
+/// </summary>
+public class MostCollidersFrameBenchmarks : LevelStretchFrameBenchmarks
+{
+    public const string Name = "Canyon_010";
+    protected override string Scene => Name;
 }
 
 /// <summary>The frame a level is won in (warm): it must neither collect nor wait for a file.</summary>

@@ -32,6 +32,8 @@ public static class OptionTable
             (o, v) => o with { RecordAudio = v }),
         Switch("--frame-stats", "measure frames from the start (as F3 does) and log each second's figures", o => o with { FrameStats = true }),
         Switch("--tuning", "let F1 and the settings corner open the testers' tuning overlay", o => o with { Tuning = true }),
+        Switch("--check-types", "make one of every component and asset type scene data can name and exit (a check of the published build)",
+            o => o with { CheckTypes = true }),
         Switch("--version", "print the program's name and version and exit", o => o with { Version = true }),
         Switch("--help", "show this text", o => o with { Help = true }),
     ];

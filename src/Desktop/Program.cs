@@ -43,6 +43,8 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckTypes) return CheckTypes();
+
         var places = ContentSearch.Places(options.ContentDir, Environment.GetEnvironmentVariable(ContentSearch.Variable), AppContext.BaseDirectory);
         var contentRoot = ContentSearch.Find(places, out var contentReport);
         if (contentReport is not null) Console.Error.WriteLine(contentReport);
@@ -94,6 +96,15 @@ public static class Program
         }
 
         return RunWindow(() => new GameWindowHost(MakeWorld, contentRoot, options, session, replay));
+    }
+
+    private static int CheckTypes()
+    {
+        ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        var problems = RegisteredTypeCheck.Problems(out int count);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine($"{count - problems.Count} of {count} component and asset types made");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     public const string AlreadyRunning = $"{ProgramInfo.Title} is already running";

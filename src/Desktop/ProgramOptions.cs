@@ -35,11 +35,13 @@ public sealed record ProgramOptions
     public bool Tuning { get; init; }
     /// <summary>Measure frames from the start (as F3 does) and log each second's figures.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>Make one of every registered component and asset type and exit (the published build's check).</summary>
+    public bool CheckTypes { get; init; }
     public bool Version { get; init; }
     public bool Help { get; init; }
 
     /// <summary>A run with a window (the game proper, a recording, a replay shown at its pace).</summary>
-    public bool Windowed => !Headless && !PlaySolutions && !DumpPrefs && CheckCatalogue is null && CheckLevel is null;
+    public bool Windowed => !Headless && !PlaySolutions && !DumpPrefs && !CheckTypes && CheckCatalogue is null && CheckLevel is null;
 
     /// <summary>The --help text, made from the option table.</summary>
     public static string Usage { get; } = MakeUsage();

@@ -145,6 +145,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void UseWorld(World world)
     {
         _world = world;
+        world.Scenes.CompactsAfterLoads = true;
         _frameTimer = new FrameTimer(world.Stats);
         if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
@@ -224,7 +225,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (last) Exit();
     }
 
-    /// <summary>The splash's frame (when it comes first) and the first frame of the started game, in the log; then the start's leftovers go.</summary>
+    /// <summary>The splash's frame (when it comes first), the first frame of the started game and the splash's end, in the log; then the start's leftovers go.</summary>
     private void LogStartFrames()
     {
         if (_frames == 1 && _start.Phase is StartPhase.Splash)
@@ -233,11 +234,12 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             _homeLogged = true;
             Log.Info(FormattableString.Invariant($"The splash is gone {StartupClock.SinceStart:0.000} s after start"));
+            // After the first level's load and its compaction, so the pages both freed go back too.
+            StartupTrim.Run();
         }
         if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
         _firstFrameLogged = true;
         Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
-        StartupTrim.Run();
     }
 
     /// <summary>The part of the back buffer the game draws in.</summary>

@@ -4,8 +4,8 @@ using Engine.Logging;
 namespace Desktop.Window;
 
 /// <summary>
-/// Gives the native heap's free pages back once, after the first frame of the started game, when the
-/// start's loading is over. The managed heap is left to its collector: no collection is forced.
+/// Gives the native heap's free pages back once, when the splash is gone and the start's loading is
+/// over. The managed heap was compacted with the first level's load (Engine.Scenes.LoadCompaction).
 /// </summary>
 internal static class StartupTrim
 {

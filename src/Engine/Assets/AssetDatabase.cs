@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Scenes;
 
 namespace Engine.Assets;
@@ -22,7 +23,8 @@ public sealed class AssetDatabase
     public bool Exists(string path) => _cache.ContainsKey(path) || _content.ReadAsset(path) is not null;
 
     /// <summary>The asset at the path; throws <see cref="ContentException"/> when missing or broken.</summary>
-    public T Load<T>(string path) where T : Asset => (T)Load(path, typeof(T));
+    /// <remarks>T is kept whole by the trimmer at each call site: a build that does not root the game's assemblies still makes the assets the code names.</remarks>
+    public T Load<[DynamicallyAccessedMembers(Trimming.Authored)] T>(string path) where T : Asset => (T)Load(path, typeof(T));
 
     public Asset Load(string path, Type expected)
     {
@@ -47,7 +49,7 @@ public sealed class AssetDatabase
     /// <summary>The assets of type <typeparamref name="T"/> loaded so far.</summary>
     public IEnumerable<T> Loaded<T>() where T : Asset => _cache.Values.OfType<T>();
 
-    public bool TryLoad<T>(string path, out T? asset, out IReadOnlyList<string> problems) where T : Asset
+    public bool TryLoad<[DynamicallyAccessedMembers(Trimming.Authored)] T>(string path, out T? asset, out IReadOnlyList<string> problems) where T : Asset
     {
         try
         {

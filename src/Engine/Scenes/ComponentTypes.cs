@@ -30,6 +30,14 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>Every registered component and asset type, once each, by full name.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = Trimming.RootedAssemblies)]
+    public static IReadOnlyList<Type> All()
+    {
+        lock (ByName)
+            return ByName.Values.SelectMany(l => l).Distinct().OrderBy(t => t.FullName, StringComparer.Ordinal).ToList();
+    }
+
     private static void Add(string name, Type t)
     {
         if (!ByName.TryGetValue(name, out var list)) ByName[name] = list = new List<Type>();

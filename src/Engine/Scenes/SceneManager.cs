@@ -31,6 +31,13 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
     public bool HasPendingLoads => _pending.Count > 0;
 
+    /// <summary>
+    /// Whether the frame that applies an asked-for load ends it with one compacting collection (a window
+    /// sets it; headless runs and tests leave the collector alone). Loads made at once (the start-up
+    /// scenes) do not compact: the start's compaction comes with its first level.
+    /// </summary>
+    public bool CompactsAfterLoads { get; set; }
+
     /// <summary>Raised after a scene's objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
@@ -140,6 +147,7 @@ public sealed class SceneManager
         var batch = _pending.ToArray();
         _pending.Clear();
         foreach (var (plan, mode) in batch) Apply(plan, mode);
+        if (CompactsAfterLoads) LoadCompaction.Run(batch[^1].Plan.SceneName);
     }
 
     private Scene Apply(SceneBuildPlan plan, LoadSceneMode mode)

@@ -82,12 +82,17 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelFlowsStartPreparesTheEncryptedPreferencesAndTheirKeyFile()
+    public void TheLevelFlowsStartPreparesTheEncryptedPreferencesAndTheirKeyFileButDerivesTheKeyOnlyForAValue()
     {
         Run();
 
         Assert.True(PlayerPrefsMV.Cipher.HasInitialized);
         Assert.True(File.Exists(_env.DataFolder + PlayerPrefsMV.CryptInfoGenerator.FileName));
+        Assert.False(PlayerPrefsMV.Cipher.HasKey, "the start loaded the crypto library for the key");
+
+        PlayerPrefsMV.SetIntEncrypted("startedKey", 7);
+        Assert.True(PlayerPrefsMV.Cipher.HasKey);
+        Assert.Equal(7, PlayerPrefsMV.GetIntEncrypted("startedKey", 0));
     }
 
     [Fact]

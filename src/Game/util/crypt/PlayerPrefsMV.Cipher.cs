@@ -15,7 +15,7 @@ public static partial class PlayerPrefsMV
         private const int KeyBytes = 32;
         private const int BlockBytes = 16;
 
-        private static byte[] _passwordBytes = [];
+        private static string _passwordText = "";
         private static byte[] _saltBytes = [];
         private static int _iterations;
         private static bool hasInitialized;
@@ -23,20 +23,34 @@ public static partial class PlayerPrefsMV
 
         public static bool HasInitialized => hasInitialized;
 
+        /// <summary>
+        /// Reads (or makes) the installation's key file. The key itself is derived when a value is first
+        /// encrypted or decrypted: the system's crypto library is not loaded during the start for it.
+        /// </summary>
         public static void Initialize()
         {
             if (hasInitialized) return;
-            _passwordBytes = SHA256.HashData(Encoding.UTF8.GetBytes(CryptInfoGenerator.GetPassword()));
+            _passwordText = CryptInfoGenerator.GetPassword();
             _saltBytes = Encoding.UTF8.GetBytes(CryptInfoGenerator.GetSalt());
             _iterations = CryptInfoGenerator.GetIterations();
-            byte[] derived = Rfc2898DeriveBytes.Pbkdf2(_passwordBytes, _saltBytes, _iterations, HashAlgorithmName.SHA1, KeyBytes + BlockBytes);
+            hasInitialized = true;
+        }
+
+        /// <summary>Whether the key has been derived (the crypto library is in use).</summary>
+        internal static bool HasKey => AES is not null;
+
+        private static Aes Key()
+        {
+            Initialize();
+            if (AES is not null) return AES;
+            byte[] password = SHA256.HashData(Encoding.UTF8.GetBytes(_passwordText));
+            byte[] derived = Rfc2898DeriveBytes.Pbkdf2(password, _saltBytes, _iterations, HashAlgorithmName.SHA1, KeyBytes + BlockBytes);
             var aes = Aes.Create();
             aes.Mode = CipherMode.CBC;
             aes.Padding = PaddingMode.PKCS7;
             aes.Key = derived[..KeyBytes];
             aes.IV = derived[KeyBytes..];
-            AES = aes;
-            hasInitialized = true;
+            return AES = aes;
         }
 
         internal static void Forget()
@@ -57,15 +71,15 @@ public static partial class PlayerPrefsMV
 
         public static byte[] Encrypt(byte[] bytes)
         {
-            Initialize();
-            return AES!.EncryptCbc(bytes, AES.IV, PaddingMode.PKCS7);
+            var aes = Key();
+            return aes.EncryptCbc(bytes, aes.IV, PaddingMode.PKCS7);
         }
 
         /// <exception cref="CryptographicException">The bytes were not encrypted with this installation's material.</exception>
         public static byte[] Decrypt(byte[] bytes)
         {
-            Initialize();
-            return AES!.DecryptCbc(bytes, AES.IV, PaddingMode.PKCS7);
+            var aes = Key();
+            return aes.DecryptCbc(bytes, aes.IV, PaddingMode.PKCS7);
         }
 
         internal static bool TryDecrypt(string encryptedText, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clear)

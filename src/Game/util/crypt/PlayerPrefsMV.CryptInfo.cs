@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Engine.Hosting;
 using Engine.Logging;
@@ -133,8 +132,8 @@ public static partial class PlayerPrefsMV
         {
             var info = new DecryptionInfo
             {
-                cryptIterations = RandomNumberGenerator.GetInt32(MinIterations, MaxIterations + 1),
-                crpytPass = RandomNumberGenerator.GetString(PasswordPool, PasswordLength),
+                cryptIterations = KernelRandom.GetInt32(MinIterations, MaxIterations + 1),
+                crpytPass = KernelRandom.GetString(PasswordPool, PasswordLength),
                 cryptSalt = Encoding.UTF8.GetString(NonZeroBytes(SaltBytes)),
             };
             Write(path, JsonRecord.ToJson(info, Game.Core.StoredJson.Records.DecryptionInfo));
@@ -145,7 +144,7 @@ public static partial class PlayerPrefsMV
         {
             var bytes = new byte[count];
             for (int i = 0; i < count; i++)
-                bytes[i] = (byte)RandomNumberGenerator.GetInt32(1, 256);
+                bytes[i] = (byte)KernelRandom.GetInt32(1, 256);
             return bytes;
         }
 
