@@ -46,6 +46,10 @@ public sealed class PlayFrameMemoryTests(ITestOutputHelper output)
             var host = new HeadlessHost(w.World);
             Assert.True(host.RunUntil(() => driver.Clock.Loaded, HeadlessReplay.StartFrames), solution.Scene + " did not load");
             host.RunUntil(() => driver.Clock.Frame >= SettleFrames || driver.Outcome != LevelOutcome.Playing, SettleFrames * 2);
+            // The loading's garbage left the young generation nearly full; in the window the load's own compaction
+            // empties it before play, so the measured frames start from an empty one here too.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             int frames = 0, first = -1, collections = 0;
             long firstBytes = 0;
             long limit = (long)solution.Frames + HeadlessReplay.MarginFrames;
