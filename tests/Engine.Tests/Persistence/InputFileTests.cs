@@ -21,7 +21,7 @@ public sealed class InputFileTests : IDisposable
     [InlineData("dangling link", ".gone, which is missing", true)]
     public void AnythingButARegularFileWithinItsCapIsRefusedAtOnce(string kind, string problem, bool missing)
     {
-        string path = SpecialFiles.Make(kind, _folder.File("input"));
+        string path = OddInputFiles.Make(kind, _folder.File("input"));
 
         var refused = Assert.Throws<InputFileException>(() => InputFile.ReadBytes(path, Cap, "a test file"));
 

@@ -60,7 +60,7 @@ public sealed class InputFileReadersTests : IDisposable
     [MemberData(nameof(NotReadFiles))]
     public void APipeADeviceAHugeFileOrAFolderIsRefusedAtOnceAndNamed(string reader, string kind, string named)
     {
-        string path = SpecialFiles.Make(kind, Path.Combine(_dir, "input"));
+        string path = OddInputFiles.Make(kind, Path.Combine(_dir, "input"));
 
         string? problem = Problem(reader, path);
 

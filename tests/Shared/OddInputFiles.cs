@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tests.Shared;
 
 /// <summary>Files that are not regular files, and huge ones that take no disk, for tests of reading input.</summary>
-internal static class SpecialFiles
+internal static class OddInputFiles
 {
     /// <summary>A named pipe with no writer: opening it for reading would wait for ever.</summary>
     public static void MakeFifo(string path)
