@@ -32,12 +32,8 @@ public static class GameLanguage
     }
 
     /// <summary>The system's language: the first locale variable set (LC_ALL, LC_MESSAGES, LANG) decides.</summary>
-    public static string FromSystem()
-    {
-        foreach (string name in Platform.ConsentRegions.LocaleVariables)
-            if (LocaleVariable(name) is { Length: > 0 } locale) return ForLocale(locale);
-        return English;
-    }
+    public static string FromSystem() =>
+        Platform.ConsentRegions.SystemLocale(LocaleVariable) is { } locale ? ForLocale(locale) : English;
 
     /// <summary>Chinese for a zh locale ("zh_CN.UTF-8", "zh-TW", "zh"), English for any other ("C", "en_US", "de_DE").</summary>
     public static string ForLocale(string locale)

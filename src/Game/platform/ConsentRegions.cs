@@ -38,11 +38,15 @@ public static class ConsentRegions
     public static string? SystemRegion() => SystemRegion(Environment.GetEnvironmentVariable, CultureInfo.CurrentCulture);
 
     /// <summary>The country from the first locale variable that is set, else from the culture.</summary>
-    public static string? SystemRegion(Func<string, string?> variable, CultureInfo culture)
+    public static string? SystemRegion(Func<string, string?> variable, CultureInfo culture) =>
+        SystemLocale(variable) is { } locale ? LocaleRegion(locale) : SystemRegion(culture);
+
+    /// <summary>The value of the first locale variable that is set (LC_ALL, LC_MESSAGES, LANG); null when none is.</summary>
+    public static string? SystemLocale(Func<string, string?> variable)
     {
         foreach (string name in LocaleVariables)
-            if (variable(name) is { Length: > 0 } locale) return LocaleRegion(locale);
-        return SystemRegion(culture);
+            if (variable(name) is { Length: > 0 } locale) return locale;
+        return null;
     }
 
     /// <summary>The country of a culture; null for a culture without one (the invariant one, a neutral one).</summary>
