@@ -40,7 +40,7 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     /// <summary>Plays a level's solution in a world of its own, as the game's verifier does in a process of its own.</summary>
-    private sealed class HeadlessVerifier(Func<SceneFolderOverlay> levels) : ISolutionVerifier
+    internal sealed class HeadlessVerifier(Func<SceneFolderOverlay> levels) : ISolutionVerifier
     {
         public SolutionResult Verify(string levelFile)
         {
