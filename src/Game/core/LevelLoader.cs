@@ -299,6 +299,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             var batch = new PreferenceBatch().SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
             if (earnsReward) CurrencyManager.OweLevelReward(WithRecords(batch), won, GameController.Instance.CoinRewardOnLevel(won));
             Prefs.Write(batch);
+            if (PlaysAPlayerLevel) Levels.PlayerLevelPlay.KeepBest(RecordScene);
             levelCompleted = true;
         }
         // No forced collection: it would stall the winning frame; the collector runs when it needs to.
@@ -308,9 +309,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     // A skip is no finish: only a win sets best results.
     private PreferenceBatch WithRecords(PreferenceBatch batch)
     {
-        Records.RecordKeeper.AddWin(batch, currentSceneName);
+        Records.RecordKeeper.AddWin(batch, RecordScene);
         return batch;
     }
+
+    // A player's level is played in place of the current level's scene, and keeps its records under its own name.
+    private string RecordScene => PlaysAPlayerLevel && SceneOverride is { } scene ? scene : currentSceneName;
 
     public void OnLevelFail() => SDKManager.Instance.OnLevelFailEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
 }
