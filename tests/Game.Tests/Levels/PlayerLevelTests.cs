@@ -69,6 +69,10 @@ public sealed class PlayerLevelTests : IDisposable
     [InlineData("a number that is not finite", "\"mass\": 1,", "\"mass\": 1e999,", "object 'Ball'.components[0] (Rigidbody).mass: 1e999 is not a finite number")]
     [InlineData("no finish", "{\"type\": \"Finish\"}", "{\"type\": \"Light\"}", "a level needs a finish, an object with a Finish component; there is none")]
     [InlineData("no start", "{\"name\": \"Start\",", "{\"name\": \"Pusher\",", "a level needs its start, an object named 'Start' with a collider; there is none")]
+    [InlineData("an unreachable finish (below the loss height)", "{\"name\": \"Finish\", \"position\": [0, -0.3, 13.9]", "{\"name\": \"Finish\", \"position\": [0, -120, 13.9]",
+        "object 'Finish': the finish cannot be reached: it stands at a height of -120, below -96, where the ball is lost")]
+    [InlineData("an unreachable finish (nothing to touch)", "{\"type\": \"BoxCollider\", \"fields\": {\"size\": [3.0, 1.6, 0.4]}}, {\"type\": \"Finish\"}", "{\"type\": \"Finish\"}",
+        "object 'Finish': the finish cannot be reached: it has no collider for the ball to touch")]
     public void ABrokenFileIsListedBrokenWithItsFirstMessage(string fault, string find, string replace, string message)
     {
         Assert.Contains(find, Example);
