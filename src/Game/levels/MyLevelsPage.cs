@@ -78,6 +78,30 @@ public sealed class MyLevelsPage : Component
         PlayerLevelPlay.Start(_levels[index].Scene);
     }
 
+    /// <summary>Opens the editor on a new level.</summary>
+    public void NewLevel()
+    {
+        if (GameObject.World.FindObjectOfType<Editor.EditorScreen>() is not { } editor) return;
+        if (panel != null) panel.SetActive(false);
+        editor.OpenNew();
+    }
+
+    /// <summary>Opens the editor on the level of that row, when it was made in the editor; else the row says why not.</summary>
+    public void EditRow(int row)
+    {
+        int index = _page * rows.Count + row;
+        if (index < 0 || index >= _levels.Count || GameObject.World.FindObjectOfType<Editor.EditorScreen>() is not { } editor) return;
+        var level = _levels[index];
+        if (Editor.LevelFiles.Open(level.File, out var problem) is not { } doc)
+        {
+            _levels[index] = level with { Message = problem ?? "" };
+            Show();
+            return;
+        }
+        if (panel != null) panel.SetActive(false);
+        editor.Open(doc, level.File);
+    }
+
     private static PlayerLevel VerifyOrSayWhy(PlayerLevel level, ISolutionVerifier verifier)
     {
         try { return PlayerLevelList.Verify(level, verifier); }
