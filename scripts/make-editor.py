@@ -14,7 +14,7 @@ TOOLBAR = [
     [("left", "MoveLeft"), ("right", "MoveRight"), ("ahead", "MoveAhead"), ("backward", "MoveBack"), ("raise", "Raise"), ("lower", "Lower")],
     [("turn", "Turn90"), ("turnFine", "TurnFine"), ("copy", "Copy"), ("delete", "Delete"), ("nextPiece", "NextPiece"), ("place", "Place")],
     [("wire", "Wire"), ("field", "NextField"), ("minus", "FieldDown"), ("plus", "FieldUp"), ("theme", "Theme"), ("name", "EditName")],
-    [("author", "EditAuthor"), ("back", "Back")],
+    [("author", "EditAuthor"), ("deselect", "Deselect"), ("back", "Back")],
 ]
 
 

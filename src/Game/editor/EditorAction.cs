@@ -5,7 +5,7 @@ public enum EditorAction
 {
     None,
     MoveLeft, MoveRight, MoveAhead, MoveBack, Raise, Lower,
-    Turn90, TurnFine, Copy, Delete, NextPiece,
+    Turn90, TurnFine, Copy, Delete, NextPiece, Deselect,
     Place, TogglePalette, PreviousKind, NextKind, PreviousFamily, NextFamily,
     Wire, NextField, FieldUp, FieldDown,
     Undo, Redo, TopView, Theme, EditName, EditAuthor,

@@ -22,7 +22,7 @@ public sealed class EditorKeyboard : Component
         (KeyCode.PageUp, EditorAction.Raise), (KeyCode.PageDown, EditorAction.Lower),
         (KeyCode.R, EditorAction.Turn90), (KeyCode.T, EditorAction.TurnFine),
         (KeyCode.C, EditorAction.Copy), (KeyCode.Delete, EditorAction.Delete), (KeyCode.Backspace, EditorAction.Delete),
-        (KeyCode.Tab, EditorAction.NextPiece), (KeyCode.Return, EditorAction.Place), (KeyCode.P, EditorAction.TogglePalette),
+        (KeyCode.Tab, EditorAction.NextPiece), (KeyCode.X, EditorAction.Deselect), (KeyCode.Return, EditorAction.Place), (KeyCode.P, EditorAction.TogglePalette),
         (KeyCode.LeftBracket, EditorAction.PreviousKind), (KeyCode.RightBracket, EditorAction.NextKind),
         (KeyCode.Comma, EditorAction.PreviousFamily), (KeyCode.Period, EditorAction.NextFamily),
         (KeyCode.W, EditorAction.Wire), (KeyCode.F, EditorAction.NextField),

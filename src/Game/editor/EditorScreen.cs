@@ -29,7 +29,6 @@ public sealed class EditorScreen : Component
     public Text? pieceText;
     public Text? messageText;
     public GameObject? testPlayBar;
-    public MyLevelsPage? myLevels;
 
     /// <summary>How long a test-play's end stays on the screen before the editor comes back.</summary>
     public const float EndShownSeconds = 2f;
@@ -83,8 +82,8 @@ public sealed class EditorScreen : Component
             case EditorAction.TestPlay: BeginTestPlay(); return;
             case EditorAction.Save: Save(); return;
             case EditorAction.Back: Close(); return;
-            case EditorAction.EditName: BeginTyping(nameof(LevelDocument.Name), _session.Level.Name); return;
-            case EditorAction.EditAuthor: BeginTyping(nameof(LevelDocument.Author), _session.Level.Author); return;
+            case EditorAction.EditName: BeginTyping(nameof(LevelDocument.Name)); return;
+            case EditorAction.EditAuthor: BeginTyping(nameof(LevelDocument.Author)); return;
         }
         _session.Do(action);
         Refresh();
@@ -136,7 +135,8 @@ public sealed class EditorScreen : Component
     {
         if (_session is null || _typing is null) return;
         var level = _session.Level;
-        _session.Describe(_typing == nameof(LevelDocument.Name) ? _typed : level.Name, _typing == nameof(LevelDocument.Author) ? _typed : level.Author);
+        bool name = _typing == nameof(LevelDocument.Name), typed = _typed.Trim().Length > 0;
+        _session.Describe(name && typed ? _typed : level.Name, !name && typed ? _typed : level.Author);
         _typing = null;
         Refresh();
     }
@@ -154,10 +154,11 @@ public sealed class EditorScreen : Component
         ShowDraft();
     }
 
-    private void BeginTyping(string field, string now)
+    // Typing replaces the name (or the author); Enter keeps what was typed, an empty one keeps the old.
+    private void BeginTyping(string field)
     {
         _typing = field;
-        _typed = now;
+        _typed = "";
         ShowTexts();
     }
 
@@ -168,6 +169,7 @@ public sealed class EditorScreen : Component
         if (problems.Count > 0) { SayText(problems[0]); return; }
         panel?.SetActive(false);
         testPlayBar?.SetActive(true);
+        ShowGameScreen(true);
         CanvasControl.Instance.GameBegan = false;
         _endedFor = 0;
         _play = TestPlay.Begin(GameObject.World, levels, _session.Level);
@@ -189,9 +191,10 @@ public sealed class EditorScreen : Component
         _session = null;
         _shown = null;
         panel?.SetActive(false);
+        ShowGameScreen(true);
         PlayerLevelPlay.End();
         LevelLoader.Instance.LoadNextLevelScene();
-        myLevels?.Open();
+        GameObject.World.FindObjectOfType<MyLevelsPage>()?.Open();
     }
 
     protected override void Update()
@@ -223,10 +226,29 @@ public sealed class EditorScreen : Component
     {
         if (_session is null || Levels is not { } levels) return;
         _shown = _session.Level;
-        LevelFiles.WriteDraft(levels, _shown);
+        LevelFiles.WriteDraft(levels, ViewOf(_shown));
         CanvasControl.Instance.GameBegan = false;
+        ShowGameScreen(false);
         PlayerLevelPlay.Start(PlayerLevels.DraftScene);
         ShowTexts();
+    }
+
+    /// <summary>
+    /// The level as the editor shows it: one still without its start or its finish gets stand-ins far below
+    /// the course and out of view, so its draft loads as a level does (the ball held, nothing to play).
+    /// </summary>
+    public static LevelDocument ViewOf(LevelDocument level)
+    {
+        var pieces = level.Pieces;
+        if (level.FirstOf("start") is null) pieces = pieces.Add(new Piece(0, "start", new GridPoint(0, -300, -40), 0, Wiring.None));
+        if (level.FirstOf("finish") is null) pieces = pieces.Add(new Piece(-1, "finish", new GridPoint(0, -300, -80), 0, Wiring.None));
+        return ReferenceEquals(pieces, level.Pieces) ? level : level with { Pieces = pieces };
+    }
+
+    // The game's own screen (the home panel, the controls) is hidden under the editor and back for a test-play.
+    private static void ShowGameScreen(bool show)
+    {
+        if (CanvasControl.Instance.GetComponent<Canvas>() is { } canvas && canvas.Enabled != show) canvas.Enabled = show;
     }
 
     // The game's camera over the cursor (or from above), not after the held ball.

@@ -43,6 +43,7 @@ public sealed class EditorSession(LevelDocument start, string? file = null)
         EditorAction.Copy => CopySelected(),
         EditorAction.Delete => DeleteSelected(),
         EditorAction.NextPiece => SelectNext(),
+        EditorAction.Deselect => Deselect(),
         EditorAction.Place => Place(),
         EditorAction.TogglePalette => Set(() => PaletteOpen = !PaletteOpen),
         EditorAction.PreviousKind => Set(() => KindIndex = (KindIndex + KindsOfFamily.Count - 1) % KindsOfFamily.Count),
@@ -109,6 +110,7 @@ public sealed class EditorSession(LevelDocument start, string? file = null)
         return true;
     }
 
+    // The cursor stays with the piece being moved, so the next press works at its place.
     private bool Follow()
     {
         if (SelectedPiece is { } p) Cursor = p.At;
@@ -142,12 +144,30 @@ public sealed class EditorSession(LevelDocument start, string? file = null)
         return Follow();
     }
 
+    /// <summary>Places the palette's kind at the cursor, selected; the cursor goes on to where the course continues after it.</summary>
     private bool Place()
     {
         var kind = Kind;
         if (!History.Do(Edits.Place(kind.Id, Cursor))) return false;
-        Selected = kind.Unique ? Level.FirstOf(kind.Id)!.Id : Level.Pieces[^1].Id;
+        var placed = kind.Unique ? Level.FirstOf(kind.Id)! : Level.Pieces[^1];
+        Selected = placed.Id;
         PaletteOpen = false;
+        Cursor = ExitOf(placed);
+        return true;
+    }
+
+    /// <summary>Where the course goes on after a piece: its kind's exit turned by the piece's yaw.</summary>
+    public static GridPoint ExitOf(Piece p)
+    {
+        var exit = PieceKinds.Get(p.Kind).Exit;
+        var turned = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(exit.X, 0, exit.Z), Engine.Core.MathUtil.Euler(0, p.Yaw, 0));
+        return p.At.Offset((int)MathF.Round(turned.X), exit.Y, (int)MathF.Round(turned.Z));
+    }
+
+    private bool Deselect()
+    {
+        if (Selected is null) return false;
+        Selected = null;
         return true;
     }
 

@@ -5,9 +5,10 @@ public enum PieceFamily { Decks, WallsAndRails, Mechanisms, Pickups, StartAndFin
 
 /// <summary>
 /// One entry of the palette: its family, the controls it may be wired to (the first is its default, with
-/// <see cref="Default"/>'s fields), whether a level holds only one, and how its objects are written.
+/// <see cref="Default"/>'s fields), whether a level holds only one, how its objects are written, and where
+/// the course goes on after it (grid steps from its anchor, before its turn): the editor's cursor goes there.
 /// </summary>
-public sealed record PieceKind(string Id, PieceFamily Family, Control[] Controls, Wiring Default, bool Unique, Action<PieceObjects> Write)
+public sealed record PieceKind(string Id, PieceFamily Family, Control[] Controls, Wiring Default, bool Unique, Action<PieceObjects> Write, GridPoint Exit = default)
 {
     public bool IsWired => Controls.Length > 0 && Controls[0] != Control.None;
 
