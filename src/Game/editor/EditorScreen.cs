@@ -17,7 +17,7 @@ namespace Game.Editor;
 /// from above), the palette, the buttons of every action and the wiring written over each mechanism.
 /// A thin layer: the actions go to <see cref="EditorSession"/>; a test-play is <see cref="TestPlay"/>.
 /// </summary>
-public sealed class EditorScreen : Component
+public sealed class EditorScreen : Component, ILevelEditor
 {
     public GameObject? panel;
     public GameObject? palettePanel;
@@ -66,6 +66,20 @@ public sealed class EditorScreen : Component
     }
 
     public void OpenNew() => Open(LevelDocument.Empty with { Name = Texts.Get("editor.untitled"), Author = "" }, null);
+
+    public bool OpenFile(string file, out string? problem)
+    {
+        if (LevelFiles.Open(file, out problem) is not { } level) return false;
+        Open(level, file);
+        return true;
+    }
+
+    protected override void Awake() => MyLevelsPage.LevelEditor = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(MyLevelsPage.LevelEditor, this)) MyLevelsPage.LevelEditor = null;
+    }
 
     /// <summary>A button's action, by its name.</summary>
     public void Act(string action)

@@ -78,28 +78,28 @@ public sealed class MyLevelsPage : Component
         PlayerLevelPlay.Start(_levels[index].Scene);
     }
 
+    /// <summary>The level editor, once it is there; null in a game without one.</summary>
+    public static ILevelEditor? LevelEditor { get; set; }
+
     /// <summary>Opens the editor on a new level.</summary>
     public void NewLevel()
     {
-        if (GameObject.World.FindObjectOfType<Editor.EditorScreen>() is not { } editor) return;
+        if (LevelEditor is null) return;
         if (panel != null) panel.SetActive(false);
-        editor.OpenNew();
+        LevelEditor.OpenNew();
     }
 
     /// <summary>Opens the editor on the level of that row, when it was made in the editor; else the row says why not.</summary>
     public void EditRow(int row)
     {
         int index = _page * rows.Count + row;
-        if (index < 0 || index >= _levels.Count || GameObject.World.FindObjectOfType<Editor.EditorScreen>() is not { } editor) return;
+        if (index < 0 || index >= _levels.Count || LevelEditor is null) return;
         var level = _levels[index];
-        if (Editor.LevelFiles.Open(level.File, out var problem) is not { } doc)
-        {
-            _levels[index] = level with { Message = problem ?? "" };
-            Show();
-            return;
-        }
         if (panel != null) panel.SetActive(false);
-        editor.Open(doc, level.File);
+        if (LevelEditor.OpenFile(level.File, out var problem)) return;
+        if (panel != null) panel.SetActive(true);
+        _levels[index] = level with { Message = problem ?? "" };
+        Show();
     }
 
     private static PlayerLevel VerifyOrSayWhy(PlayerLevel level, ISolutionVerifier verifier)
