@@ -65,6 +65,7 @@ internal sealed class FrameFingerprint
             var m = meshes[i];
             Placed(m, m.Transform);
             Mix(m.DrawColor);
+            Mix(m.DrawEmissive);
             Mix((int)m.mesh);
             Mix(m.GameObject.Layer);
         }
