@@ -41,6 +41,23 @@ def r(v):
     return round(v, 3)
 
 
+# How strongly each kind of piece that glows gives off its own colour (the renderer adds it to the lit colour).
+GLOW = {"finish": 0.35, "lava": 0.8, "portal": 0.55}
+
+
+def glow(color, kind):
+    """The emissive colour of a glowing piece of this kind and colour ("#RRGGBB")."""
+    share = GLOW[kind]
+    return "#" + "".join("%02X" % round(int(color[i:i + 2], 16) * share) for i in (1, 3, 5))
+
+
+def glowing(o, kind):
+    """The object o (from box()) given the glow of its kind."""
+    fields = o["components"][-1]["fields"]
+    fields["emissive"] = glow(fields["color"], kind)
+    return o
+
+
 def box(name, pos, scale, color, collider=True, friction=None, mesh="Cube", rot=None):
     comps = []
     if collider:
@@ -411,7 +428,7 @@ class Course:
         self.objects.append({"name": name + "Guard", "position": self.point(guard_along, -0.3), "components": [
             {"type": "BoxCollider", "fields": {"size": [3, 1.4, 1], "isTrigger": True}}, {"type": "PortalGuard", "fields": {"outPortal": name + "Exit", "portalPrefab": "Portal"}}]})
         self.objects.append({"name": name + "Exit", "position": [r(v) for v in exit_point], "children": [
-            box("Ring", [0, -0.2, 0], [1.6, 0.04, 1.6], "#7C4DFF", collider=False, mesh="Cylinder")]})
+            glowing(box("Ring", [0, -0.2, 0], [1.6, 0.04, 1.6], "#7C4DFF", collider=False, mesh="Cylinder"), "portal")]})
 
     def finish(self, along=0.6):
         s = self.s
@@ -420,7 +437,7 @@ class Course:
             {"type": "BoxCollider", "fields": {"size": [3.0, 1.6, 0.4]}}, {"type": "Finish"}], "children": [
             {"name": "CameraTarget", "position": [0, -1, -5]},
             {"name": "Confetti", "active": False, "position": [0, 1, -0.5], "components": [{"type": "ParticleBurst", "fields": {"count": 120, "colors": s["confetti"]}}]},
-            box("Gate", [0, 0, 0], [3.0, 1.6, 0.4], s["gate"], collider=False),
+            glowing(box("Gate", [0, 0, 0], [3.0, 1.6, 0.4], s["gate"], collider=False), "finish"),
             box("Flag", [1.6, 1.6, 0], [0.12, 1.6, 0.12], s["post"], collider=False, mesh="Cylinder"),
             box("Pennant", [1.2, 2.9, 0], [0.7, 0.45, 0.05], "#FFCF3F", collider=False)]})
         self.end_z = self.z + along
