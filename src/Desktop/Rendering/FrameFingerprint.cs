@@ -86,6 +86,15 @@ internal sealed class FrameFingerprint
             Mix(s.Centre); Mix(s.Normal);
             Mix(s.Size); Mix(s.Alpha);
         }
+        var patches = registry.PieceShadows;
+        for (int i = 0; i < patches.Count; i++)
+        {
+            var p = patches[i];
+            Mix(p.Visible ? 1 : 0);
+            Mix(p.Centre); Mix(p.Normal);
+            Mix(p.HalfAcross); Mix(p.HalfAlong);
+            Mix(p.Rim); Mix(p.Alpha);
+        }
         // Live particles move every frame.
         var bursts = registry.ParticleBursts;
         for (int i = 0; i < bursts.Count; i++)

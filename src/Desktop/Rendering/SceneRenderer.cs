@@ -217,9 +217,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
-        if (registry.BlobShadows.Count == 0) return;
+        if (registry.BlobShadows.Count == 0 && registry.PieceShadows.Count == 0) return;
         UnlitInWorld(view, projection);
-        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
+        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, registry.PieceShadows, camera);
     }
 
     private void UnlitInWorld(XnaMatrix view, XnaMatrix projection)
