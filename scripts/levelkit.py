@@ -10,7 +10,7 @@ import random
 
 MEADOW_BG = ["#8FD0F5", "#B5E6A8", "#7FC4EC", "#FCE8A8", "#A3E0D2"]
 GLACIER_BG = ["#DDF1FA", "#C9E4F4", "#E4ECF8", "#CFEDEF", "#D6E2F6"]
-CANYON_BG = ["#8F6D9C", "#E0A27C", "#B98AAE", "#A77DA8", "#D9907A"]
+CANYON_BG = ["#785C83", "#E0A27C", "#805F78", "#7D5E7E", "#D9907A"]
 
 STYLES = {
     "Meadow": {
@@ -24,7 +24,7 @@ STYLES = {
         "start": "#F4FAFD", "startRim": "#8CC8E4", "gate": "#FFFFFF", "post": "#3D8BFD", "confetti": ["#FFFFFF", "#8FD8FF", "#3D8BFD", "#FFD740", "#B388FF"],
     },
     "Canyon": {
-        "fog": "#8F6D9C", "fogEnd": 58, "ambient": [0.46, 0.4, 0.42], "sun": ([22, -40, 0], "#FFC48A", 0.95),
+        "fog": "#785C83", "fogEnd": 58, "ambient": [0.5, 0.44, 0.46], "sun": ([22, -40, 0], "#FFC48A", 0.95),
         "camera": [0, 7, -8], "bg": CANYON_BG, "floor": "#E3A664", "wall": "#B5532F", "friction": None,
         "start": "#F0C98A", "startRim": "#B5532F", "gate": "#FFF3E0", "post": "#8A3A24", "confetti": ["#FF7043", "#FFD740", "#F06292", "#4DD0E1", "#BA68C8"],
     },

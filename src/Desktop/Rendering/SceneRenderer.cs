@@ -212,7 +212,7 @@ public sealed class SceneRenderer : IDisposable
     {
         UnlitInWorld(view, projection);
         SceneLighting.ApplyFog(_unlit, camera);
-        _edges.Draw(_device, _quads, _unlit, registry.MeshRenderers, camera, camera.backgroundColor);
+        _edges.Draw(_device, _quads, _unlit, registry, camera, camera.backgroundColor);
     }
 
     private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
