@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A soft dark patch under a box piece (its object's unit cube), on the first solid surface a ray from the
+/// A soft dark patch under a box piece (its object's unit cube, or a taller box for a cylinder), on the first solid surface a ray from the
 /// piece's underside straight down meets: the piece's footprint with a soft rim that widens as the piece
 /// rises, fainter the higher it is and gone past <see cref="fadeHeight"/>. Meant for pieces that move, so
 /// their travel over the course reads; the placement runs headless after the frame's steps and the
@@ -20,6 +20,8 @@ public sealed class PieceShadow : Component, IRosterMember
     public float softness = 0.2f;
     /// <summary>How much wider the rim grows per metre of height.</summary>
     public float spreadPerMetre = 0.15f;
+    /// <summary>The box's height in the object's own units: 1 for a cube, 2 for a cylinder.</summary>
+    public float height = 1f;
     /// <summary>The layers the shadow falls on.</summary>
     public int surfaceLayers = Engine.Physics.Physics.DefaultRaycastLayers;
 
@@ -61,7 +63,7 @@ public sealed class PieceShadow : Component, IRosterMember
         if (!(fadeHeight > 0f)) return;
         var world = Transform.LocalToWorldMatrix;
         var x = PortableMath.TransformNormal(Vector3.UnitX, world) * 0.5f;
-        var y = PortableMath.TransformNormal(Vector3.UnitY, world) * 0.5f;
+        var y = PortableMath.TransformNormal(Vector3.UnitY, world) * (0.5f * height);
         var z = PortableMath.TransformNormal(Vector3.UnitZ, world) * 0.5f;
         // The footprint: the two half axes that lie flattest, seen from above.
         var (a, b) = Flattest(x, y, z);
@@ -73,15 +75,15 @@ public sealed class PieceShadow : Component, IRosterMember
         // The course shares the piece's layer; a ray from below the piece cannot meet the piece itself.
         if (!ShadowFall.TryFind(GameObject.World, origin, fadeHeight, surfaceLayers, out var point, out var normal, out float distance)) return;
 
-        float height = distance + Clearance;
-        float t = Math.Clamp(height / fadeHeight, 0f, 1f);
+        float over = distance + Clearance;
+        float t = Math.Clamp(over / fadeHeight, 0f, 1f);
         if (t >= 1f) return;
-        Height = height;
+        Height = over;
         Normal = normal;
         Centre = point + normal * ShadowFall.Lift;
         HalfAcross = OntoPlane(Flat(a), normal);
         HalfAlong = OntoPlane(Flat(b), normal);
-        Rim = MathF.Max(0f, softness + spreadPerMetre * height);
+        Rim = MathF.Max(0f, softness + spreadPerMetre * over);
         Alpha = ShadowFall.Fade(opacity, t);
         Visible = Alpha > 0f;
     }
