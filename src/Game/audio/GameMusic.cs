@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Timing;
 using Game.Core;
 using Game.Skins;
+using Game.Skins.Garage;
 
 namespace Game.Audio;
 

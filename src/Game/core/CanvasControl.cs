@@ -2,10 +2,11 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Timing;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Home;
 using Game.Hud;
 using Game.Platform;
+using Game.Util.Crypt;
 
 namespace Game.Core;
 
@@ -56,7 +57,7 @@ public sealed class CanvasControl : Component
     protected override void Start()
     {
         LevelLoader.Instance.Invoke(nameof(LevelLoader.LoadNextLevelScene), 0f);
-        Game.Util.PlayerPrefsMV.Initialize();
+        Game.Util.Crypt.PlayerPrefsMV.Initialize();
     }
 
     /// <summary>Bound to the home screen's tap input; the argument is not used.</summary>

@@ -7,6 +7,8 @@ using Game.Services.Analytics;
 using Game.Services.Consent;
 using Game.Skins;
 using Game.Util;
+using Game.Home.Gift;
+using Game.Util.Crypt;
 
 namespace Game.Core;
 
@@ -75,7 +77,7 @@ public static class StoredKeys
         StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
         StoredKeyRule.Int(MusicSetting.Key, int.MinValue, int.MaxValue, fallback: 0),
         // An unreadable moment counts as a gift period gone by.
-        StoredKeyRule.Text(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.MaxLength, "", Game.Home.GiftMoment.IsMoment,
+        StoredKeyRule.Text(Game.Home.Gift.GiftMoment.Key, Game.Home.Gift.GiftMoment.MaxLength, "", Game.Home.Gift.GiftMoment.IsMoment,
             "a moment in the platform's binary date-time form"),
         // Any value but 0 means answered.
         StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Economy;
 using Game.Skins;
+using Game.Skins.Garage;
 
 namespace Game.Home;
 

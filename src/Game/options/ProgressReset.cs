@@ -2,6 +2,7 @@ using Engine.Logging;
 using Engine.Persistence;
 using Game.Core;
 using Game.Services.Consent;
+using Game.Home.Gift;
 
 namespace Game.Options;
 
@@ -21,7 +22,7 @@ public static class ProgressReset
         WindowKeys.Fullscreen, WindowKeys.Width, WindowKeys.Height, WindowKeys.X, WindowKeys.Y,
         ConsentKeys.IsGDPRApplicable, ConsentKeys.IsGDPRVerified, ConsentKeys.IsPersonalizedContentallowed,
         ConsentKeys.HasConsentTaken, ConsentKeys.ToggleAds, ConsentKeys.ToggleAnalytics,
-        PrefKeys.HasReviewed, Services.Native.RatePopUpAndroid.RatedKey, Home.GiftMoment.Key,
+        PrefKeys.HasReviewed, Services.Native.RatePopUpAndroid.RatedKey, Home.Gift.GiftMoment.Key,
         PrefKeys.DataMigrated, OptionKeys.ReducedMotion, OptionKeys.TextSize, OptionKeys.ColourSafe,
     };
 

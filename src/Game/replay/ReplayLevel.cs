@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Game.Core;
+using Game.Home.Gift;
 
 namespace Game.Replay;
 
@@ -19,7 +20,7 @@ public static class ReplayLevel
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.DataMigrated, 1);
         // A player part-way through had the periodic gift at launch already; its panel would take the first tap.
-        prefs.SetString(Home.GiftMoment.Key, Home.GiftMoment.Write(Platform.GameServices.Clock.Now));
+        prefs.SetString(Home.Gift.GiftMoment.Key, Home.Gift.GiftMoment.Write(Platform.GameServices.Clock.Now));
         return prefs;
     }
 

@@ -5,6 +5,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.Util;
+using Game.Util.Crypt;
 
 namespace Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
 using Game.Util;
+using Game.Util.Crypt;
 
 namespace Game.Tests.Core;
 

@@ -10,6 +10,7 @@ using Game.Tests.Garage;
 using Game.Tests.LevelEnd;
 using Game.Tests.Replay;
 using Xunit.Abstractions;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Flow;
 

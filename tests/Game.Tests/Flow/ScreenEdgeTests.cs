@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Skins;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Flow;
 

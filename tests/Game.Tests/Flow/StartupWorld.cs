@@ -12,6 +12,7 @@ using Game.Home;
 using Game.Hud;
 using Game.Platform;
 using Game.Tests.Core;
+using Game.Home.Gift;
 
 namespace Game.Tests.Flow;
 

@@ -8,6 +8,7 @@ using Game.Platform;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Garage;
 

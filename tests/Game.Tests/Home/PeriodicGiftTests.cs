@@ -9,6 +9,7 @@ using Game.Economy;
 using Game.Home;
 using Game.Platform;
 using Game.Tests.Flow;
+using Game.Home.Gift;
 
 namespace Game.Tests.Home;
 

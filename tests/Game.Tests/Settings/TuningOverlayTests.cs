@@ -6,6 +6,7 @@ using Game.Haptics;
 using Game.Platform;
 using Game.Settings;
 using Game.Tests.Flow;
+using Game.Settings.Tuning;
 
 namespace Game.Tests.Settings;
 

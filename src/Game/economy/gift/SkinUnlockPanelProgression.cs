@@ -7,7 +7,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;

@@ -4,7 +4,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Util;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>
 /// The overlay without a mouse: up / down move the highlight over its rows and buttons, left / right

@@ -3,7 +3,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>The caption under the preview: how the skins of the page are obtained, faded over to the next page's.</summary>
 internal sealed class GarageCaption

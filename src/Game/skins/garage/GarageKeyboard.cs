@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage without a mouse: the arrow keys, d-pad or stick move a highlight over the page's skin

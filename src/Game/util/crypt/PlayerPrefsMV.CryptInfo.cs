@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Engine.Persistence;
 
-namespace Game.Util;
+namespace Game.Util.Crypt;
 
 public static partial class PlayerPrefsMV
 {

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Core;
 
-namespace Game.Core.LevelEnd;
+namespace Game.LevelEnd;
 
 /// <summary>Ends its level with a win or a loss a moment after the scene starts, so the level-end panel can be looked at without playing.</summary>
 public sealed class OpenLevelEndOnStart : Component

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Rendering;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>
 /// Pixels of the window to treat as covered (content/assets/settings/ScreenInsets), as a notch or a

@@ -3,7 +3,7 @@ using Engine.Events;
 using Engine.Physics;
 using Game.Core;
 
-namespace Game.Gameplay.Triggers;
+namespace Game.Gameplay.Tutorial;
 
 /// <summary>
 /// One step of a level tutorial. As a trigger volume it announces its phase once, when anything enters;

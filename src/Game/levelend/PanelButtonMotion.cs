@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
-namespace Game.Core.LevelEnd;
+namespace Game.LevelEnd;
 
 /// <summary>
 /// How the level-end panel's buttons pop in and out; a button's idle animation is its <see cref="Game.Hud.PulseScale"/>.

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Platform;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>A haptic tick when the element is touched (the player's vibration setting applies).</summary>
 public sealed class UIButtonEffect : Component, IPointerDownHandler

@@ -4,7 +4,7 @@ using Engine.Timing;
 using Game.Core;
 using ClipPlayer = Engine.Animation.Animation;
 
-namespace Game.Gameplay.Triggers;
+namespace Game.Gameplay.Tutorial;
 
 /// <summary>
 /// The slider hint: plays an intro clip, then lets the control panel's slider scrub the hint clip,

@@ -4,8 +4,9 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Platform;
 using Game.Util;
+using Game.Core;
 
-namespace Game.Core.LevelEnd;
+namespace Game.LevelEnd;
 
 /// <summary>How one screen's burst feels: the haptic, how long a coin takes home, and whether the coins leave one by one.</summary>
 internal sealed record CoinBurstStyle(HapticPreset Haptic, float FlyMin, float FlyMax, float ReleaseStep)

@@ -8,8 +8,9 @@ using Engine.UI;
 using Game.Economy;
 using Game.Hud;
 using Game.Services.Ads;
+using Game.Core;
 
-namespace Game.Core.LevelEnd;
+namespace Game.LevelEnd;
 
 /// <summary>
 /// The screen at the end of every level: after a win the coin reward with a plain or a video-multiplied

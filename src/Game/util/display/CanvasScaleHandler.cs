@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>Squarish screens (tablets) fit the canvas to the height, longer ones to the width.</summary>
 public sealed class CanvasScaleHandler : Component

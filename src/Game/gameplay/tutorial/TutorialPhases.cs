@@ -1,4 +1,4 @@
-namespace Game.Gameplay.Triggers;
+namespace Game.Gameplay.Tutorial;
 
 /// <summary>The steps of a level tutorial, announced on the hub as a whole number.</summary>
 public enum TutorialPhases

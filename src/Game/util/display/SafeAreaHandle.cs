@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>Lowers its element by a fixed amount when something (a notch, a status bar) covers the top of the screen.</summary>
 public sealed class SafeAreaHandle : Component

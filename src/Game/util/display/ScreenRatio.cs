@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>The screen's shape as the layout rules read it; on the desktop the screen is the window.</summary>
 public static class ScreenRatio

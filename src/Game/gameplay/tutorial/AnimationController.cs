@@ -5,7 +5,7 @@ using Engine.Logging;
 using Engine.Physics;
 using Engine.Timing;
 
-namespace Game.Gameplay.Triggers;
+namespace Game.Gameplay.Tutorial;
 
 /// <summary>
 /// Plays its object's animation (animator trigger "Start") after a delay: at start, or when the ball arrives,

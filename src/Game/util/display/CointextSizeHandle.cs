@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Util;
+namespace Game.Util.Display;
 
 /// <summary>On very tall screens the coin counter's figures are capped smaller, so they fit its narrower pill.</summary>
 public sealed class CointextSizeHandle : Component
