@@ -9,6 +9,8 @@ using Engine.Scenes;
 using Game.Core;
 using Microsoft.Xna.Framework.Graphics;
 using Game.Settings.Tuning;
+using Game.App;
+using Game.Flow;
 
 namespace Desktop;
 

@@ -5,6 +5,7 @@ using Engine.Timing;
 using Game.Core;
 using Game.Skins;
 using Game.Skins.Garage;
+using Game.Flow;
 
 namespace Game.Audio;
 

@@ -4,6 +4,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Core;
 using Game.Skins.Garage;
+using Game.Flow;
 
 namespace Game.Home;
 

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Economy;
 using Game.Skins;
 using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Home;
 

@@ -9,6 +9,7 @@ using Game.Economy;
 using Game.Hud;
 using Game.Services.Ads;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.LevelEnd;
 

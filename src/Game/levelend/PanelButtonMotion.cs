@@ -26,7 +26,7 @@ internal static class PanelButtonMotion
             SetIdle(button, true);
             shown?.Invoke();
         }
-        if (Options.ReducedMotion.On)
+        if (Core.ReducedMotion.On)
         {
             t.LocalScale = Vector3.One;
             var group = Group(button);
@@ -65,7 +65,7 @@ internal static class PanelButtonMotion
         SetIdle(button, false);
         var t = button.Transform;
         t.DOKill();
-        if (Options.ReducedMotion.On)
+        if (Core.ReducedMotion.On)
         {
             Group(button).DOFade(0f, Duration * Engine.Timing.Time.TimeScale).SetTarget(t).OnComplete(() => button.SetActive(false));
             return;

@@ -5,6 +5,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Pause;
 using Game.Skins.Garage;
+using Game.Util;
 
 namespace Game.Navigation;
 

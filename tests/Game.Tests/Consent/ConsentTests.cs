@@ -6,6 +6,7 @@ using Game.Platform;
 using Game.Services.Consent;
 using static Game.Tests.Consent.ConsentWorld;
 using Game.Home.Gift;
+using Game.Core;
 
 namespace Game.Tests.Consent;
 
@@ -96,7 +97,7 @@ public sealed class ConsentTests : IDisposable
     public void OnAFirstStartTheConsentWindowWaitsForTheGiftAndTheConsentIsNotAnsweredWithIt()
     {
         var c = Make(ConsentDialogState.Applies);
-        Prefs.DeleteKey(Game.Home.Gift.GiftMoment.Key); // a first launch: the periodic gift is due
+        Prefs.DeleteKey(GiftMoment.Key); // a first launch: the periodic gift is due
         c.Start();
         var gift = Game.Home.Gift.VipCanvasControl.Instance!.VIPGiftPanel!;
         Assert.True(gift.ActiveInHierarchy, "no gift on a first launch");

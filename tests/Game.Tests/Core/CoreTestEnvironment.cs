@@ -9,6 +9,8 @@ using Game.Util;
 using Game.Home.Gift;
 using Game.Skins.Garage;
 using Game.Util.Crypt;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 

@@ -6,6 +6,8 @@ using Engine.Scenes;
 using Game.Core;
 using Game.Util;
 using Game.Util.Crypt;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 

@@ -11,6 +11,7 @@ using Game.Tests.LevelEnd;
 using Game.Tests.Replay;
 using Xunit.Abstractions;
 using Game.Skins.Garage;
+using Game.App;
 
 namespace Game.Tests.Flow;
 

@@ -134,7 +134,7 @@ public sealed class PopUpQueueTests : IDisposable
     [Fact]
     public void TheTuningOverlayWaitsForTheGiftAndThenTakesTheKeys()
     {
-        Prefs.DeleteKey(Game.Home.Gift.GiftMoment.Key);
+        Prefs.DeleteKey(GiftMoment.Key);
         _c.Network.ConsentDialogState = ConsentDialogState.DoesNotApply;
         Game.Settings.Tuning.TuningOverlay.ForTesters = true; // a tester's run
         try
@@ -166,7 +166,7 @@ public sealed class PopUpQueueTests : IDisposable
     [MemberData(nameof(EscapeCases))]
     public void EscClosesOnlyAWindowWithACloseOrALaterAndOpensNothingBeneath(string window, string[] after)
     {
-        if (window == "gift") Prefs.DeleteKey(Game.Home.Gift.GiftMoment.Key);
+        if (window == "gift") Prefs.DeleteKey(GiftMoment.Key);
         _c.Network.ConsentDialogState = window == "consent" ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply;
         _c.Start();
         int? answer = null;

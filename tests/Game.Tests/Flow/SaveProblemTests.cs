@@ -19,7 +19,7 @@ public sealed class SaveProblemTests : IDisposable
     {
         _disk.SetInt(PrefKeys.DataMigrated, 1);
         _disk.SetInt(EconomyKeys.Coin, 40);
-        _disk.SetString(Game.Home.Gift.GiftMoment.Key, Game.Home.Gift.GiftMoment.Write(Game.Platform.FixedClock.Default));
+        _disk.SetString(GiftMoment.Key, GiftMoment.Write(Game.Platform.FixedClock.Default));
         // A store that reads but refuses every write while the disk is full.
         Prefs.Store = new ResilientPreferences(() => _full ? throw new IOException("No space left on device", 28) : _disk,
             () => _disk.Entries(), StorePath);

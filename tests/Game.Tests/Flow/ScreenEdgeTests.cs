@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Skins;
 using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Tests.Flow;
 

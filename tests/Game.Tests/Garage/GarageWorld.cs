@@ -9,6 +9,7 @@ using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Tests.Garage;
 

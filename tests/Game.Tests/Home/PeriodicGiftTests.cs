@@ -10,6 +10,7 @@ using Game.Home;
 using Game.Platform;
 using Game.Tests.Flow;
 using Game.Home.Gift;
+using Game.Core;
 
 namespace Game.Tests.Home;
 

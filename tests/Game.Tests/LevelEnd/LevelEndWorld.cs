@@ -8,6 +8,7 @@ using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Flow;
+using Game.Flow;
 
 namespace Game.Tests.LevelEnd;
 

@@ -12,6 +12,7 @@ using Game.LevelEnd;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Util;
+using Game.Flow;
 
 namespace Game.Economy.Chests;
 

@@ -11,6 +11,7 @@ using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
+using Game.Flow;
 
 namespace Game.Economy.Gift;
 

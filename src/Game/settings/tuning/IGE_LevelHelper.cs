@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Settings.Tuning;
 

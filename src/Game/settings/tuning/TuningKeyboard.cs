@@ -45,7 +45,7 @@ public sealed class TuningKeyboard : Component
         var focused = _focus < _items.Count ? _items[_focus] : null;
         if (x != 0 && focused is Slider slider) slider.Value += x * (slider.wholeNumbers ? 1f : FineStep);
         if (_nav.Submit && focused is Button button && button.interactable) button.onClick.Invoke();
-        Navigation.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
+        Util.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
     }
 
     private void Collect()

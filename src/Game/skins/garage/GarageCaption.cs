@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Skins.Garage;
 

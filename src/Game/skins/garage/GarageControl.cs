@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
+using Game.Core;
 
 namespace Game.Skins.Garage;
 

@@ -5,6 +5,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Game.Economy;
 using Game.Services.Ads;
+using Game.Core;
 
 namespace Game.Skins.Garage;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Home.Gift;
+namespace Game.Core;
 
 /// <summary>
 /// The stored moment of the last gift: the platform's binary date-time form in decimal, a local-time

@@ -1,4 +1,4 @@
-namespace Game.Util;
+namespace Game.Platform;
 
 /// <summary>Which paths may be handed to the file manager: an existing directory, named in full.</summary>
 public static class FolderPath

@@ -2,8 +2,9 @@ using Engine.Assets;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Gameplay.Ball;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.App;
 
 /// <summary>
 /// What a level scene (one listed in a loaded catalogue) cannot be played without: the ball, a finish and

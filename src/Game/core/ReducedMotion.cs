@@ -1,6 +1,6 @@
 using Engine.Persistence;
 
-namespace Game.Options;
+namespace Game.Core;
 
 /// <summary>
 /// The reduced-motion setting: the eye's effects only (camera shake, zoom pulses, confetti, pop-ins

@@ -1,4 +1,4 @@
-namespace Game.Skins;
+namespace Game.Core;
 
 /// <summary>The skin categories; the numbers are passed between screens and never change.</summary>
 public enum SkinType

@@ -1,4 +1,5 @@
-namespace Game.Gameplay.Controls;
+
+namespace Game.Core;
 
 /// <summary>A level's request for the on-screen controls and the bonus banner, and the wheel's key-turn limits.</summary>
 [Serializable]

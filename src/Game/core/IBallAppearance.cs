@@ -1,4 +1,4 @@
-namespace Game.Skins;
+namespace Game.Core;
 
 /// <summary>The ball's look: re-applies the skin the player selected.</summary>
 public interface IBallAppearance

@@ -8,8 +8,9 @@ using Game.Platform;
 using Game.Services.Analytics;
 using Game.Util;
 using Morvane;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Flow;
 
 /// <summary>
 /// Decides which scene is played next: the dimension's scenes in order, then for ever a shuffled,

@@ -1,4 +1,5 @@
-namespace Game.Gameplay.Controls;
+
+namespace Game.Core;
 
 /// <summary>
 /// The wheel angles a level's keyboard and gamepad turn stays between, in degrees. They hold 0, where

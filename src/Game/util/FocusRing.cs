@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Game.Navigation;
+namespace Game.Util;
 
 /// <summary>The keyboard's highlight: a ring put round a button, hidden while nothing has the highlight.</summary>
 public static class FocusRing

@@ -7,8 +7,9 @@ using Game.Home;
 using Game.Hud;
 using Game.Platform;
 using Game.Util.Crypt;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Flow;
 
 /// <summary>
 /// The driver of the user interface that lives across level loads: it loads the first level, begins

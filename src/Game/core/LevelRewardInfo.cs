@@ -1,4 +1,4 @@
-namespace Game.Economy;
+namespace Game.Core;
 
 /// <summary>A level reward offered but not yet claimed; stored as {"levelNo":12,"rewardAmount":100}.</summary>
 public sealed class LevelRewardInfo

@@ -1,6 +1,6 @@
 using Engine.Persistence;
 
-namespace Game.Options;
+namespace Game.Core;
 
 /// <summary>The options screen's stored keys (integers; 0 is the default a key never written reads as).</summary>
 public static class OptionKeys
@@ -18,6 +18,6 @@ public static class OptionKeys
         StoredKeyRule.Int(ReducedMotion, 0, 1, fallback: 0),
         StoredKeyRule.Int(ColourSafe, 0, 1, fallback: 0),
         // Between the steps reads as the nearest one below.
-        StoredKeyRule.Int(TextSize, Options.TextSizeSetting.Smallest, Options.TextSizeSetting.Largest, fallback: Options.TextSizeSetting.Smallest),
+        StoredKeyRule.Int(TextSize, Core.TextSizeSetting.Smallest, Core.TextSizeSetting.Largest, fallback: Core.TextSizeSetting.Smallest),
     ];
 }

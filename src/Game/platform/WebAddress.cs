@@ -1,4 +1,4 @@
-namespace Game.Util;
+namespace Game.Platform;
 
 /// <summary>Which addresses the game may hand to a browser: absolute http or https, nothing that could name a local program or file.</summary>
 public static class WebAddress

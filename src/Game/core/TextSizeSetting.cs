@@ -1,7 +1,7 @@
 using Engine.Persistence;
 using Engine.UI;
 
-namespace Game.Options;
+namespace Game.Core;
 
 /// <summary>The player's text size, 100 %, 125 % or 150 %, stored under its key and put in use for every caption.</summary>
 public static class TextSizeSetting

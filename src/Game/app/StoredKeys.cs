@@ -7,10 +7,10 @@ using Game.Services.Analytics;
 using Game.Services.Consent;
 using Game.Skins;
 using Game.Util;
-using Game.Home.Gift;
 using Game.Util.Crypt;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.App;
 
 /// <summary>
 /// What each key the game stores may hold, and what a damaged value reads as: the value a player
@@ -77,14 +77,14 @@ public static class StoredKeys
         StoredKeyRule.Int(GameSound.AudioKey, int.MinValue, int.MaxValue, fallback: 0),
         StoredKeyRule.Int(MusicSetting.Key, int.MinValue, int.MaxValue, fallback: 0),
         // An unreadable moment counts as a gift period gone by.
-        StoredKeyRule.Text(Game.Home.Gift.GiftMoment.Key, Game.Home.Gift.GiftMoment.MaxLength, "", Game.Home.Gift.GiftMoment.IsMoment,
+        StoredKeyRule.Text(GiftMoment.Key, GiftMoment.MaxLength, "", GiftMoment.IsMoment,
             "a moment in the platform's binary date-time form"),
         // Any value but 0 means answered.
         StoredKeyRule.Int(Game.Services.Native.RatePopUpAndroid.RatedKey, int.MinValue, int.MaxValue, fallback: 0),
         // The encrypted preferences: keys and values are both cipher text; a value that does not decrypt is reported where it is read.
         StoredKeyRule.ReportedByReader("encrypted entry", PreferenceKind.String).ForKeysMatching(PlayerPrefsMV.IsEncryptedText),
         .. Game.Records.RecordKeys.Rules,
-        .. Game.Options.OptionKeys.Rules,
+        .. Game.Core.OptionKeys.Rules,
         .. SkinCatalogue.Categories.Select(c => StoredKeyRule.Int(SkinKeys.KeyName(c), 0, 1, fallback: 0).ForNumberedKeys()),
     ]);
 
