@@ -5,9 +5,9 @@ using Engine.Timing;
 using Game.Core;
 using Game.Skins;
 using Game.Skins.Garage;
-using Game.Flow;
+using Game.Audio;
 
-namespace Game.Audio;
+namespace Game.Flow;
 
 /// <summary>
 /// The music: the home screen's score on the home screen and in the garage, the dimension's own score

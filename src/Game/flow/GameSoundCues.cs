@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Core;
+using Game.Audio;
 
-namespace Game.Audio;
+namespace Game.Flow;
 
 /// <summary>
 /// Makes the sound clips when the game starts and plays the effects of hub occurrences and button
