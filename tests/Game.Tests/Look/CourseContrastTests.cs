@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.App;
 using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Tests.Core;
