@@ -7,6 +7,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 using Game.Levels;
 using Game.Replay;
 
