@@ -20,6 +20,8 @@ public sealed class TestPlay
     public static TestPlay Begin(World world, SceneFolderOverlay levels, LevelDocument doc, Recording? script = null)
     {
         LevelFiles.WriteDraft(levels, doc);
+        // Recorded frame by frame as a replay plays it, however late the window's frames come.
+        Engine.Timing.ExactFrames.Requested = true;
         var driver = ReplayDriver.Attach(world, script, record: true);
         PlayerLevelPlay.Start(PlayerLevels.DraftScene);
         return new TestPlay(driver);
@@ -34,6 +36,7 @@ public sealed class TestPlay
     public void Stop()
     {
         Component.Destroy(_driver.GameObject);
+        Engine.Timing.ExactFrames.Requested = false;
         PlayerLevelPlay.End();
     }
 }
