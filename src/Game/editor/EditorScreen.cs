@@ -302,25 +302,39 @@ public sealed class EditorScreen : Component, ILevelEditor
         _cursorMark!.Transform.Position = at + new Vector3(0, 0.06f, 0);
     }
 
-    /// <summary>Each wired piece's control and fields written over it, nearest the cursor first.</summary>
+    /// <summary>Each wired piece's (and the selected one's) control and fields written over it; the texts are made when the level changes, only their places each frame.</summary>
     private void PlaceLabels(Camera camera)
     {
-        int used = 0;
         var canvas = GetComponent<Canvas>();
         float scale = canvas != null && canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-        foreach (var p in _session!.Level.Pieces)
+        int used = 0;
+        for (int i = 0; i < _labelled.Count && used < pieceLabels.Count; i++)
         {
-            if (used >= pieceLabels.Count) break;
-            if (!PieceKinds.Get(p.Kind).IsWired && p.Id != _session.Selected) continue;
-            var screen = camera.WorldToScreenPoint(p.At.Metres + new Vector3(0, 1.6f, 1.5f));
+            var screen = camera.WorldToScreenPoint(_labelled[i].At.Metres + new Vector3(0, 1.6f, 1.5f));
             if (screen.Z <= 0) continue;
             var label = pieceLabels[used++];
             label.GameObject.SetActive(true);
-            label.text = Describe(p);
-            label.color = p.Id == _session.Selected ? new Color(1f, 0.95f, 0.3f) : Color.White;
+            if (!ReferenceEquals(label.text, _labelTexts[i])) label.text = _labelTexts[i];
+            label.color = _labelled[i].Id == _session!.Selected ? SelectedColour : Color.White;
             label.RectTransform.anchoredPosition = new Vector2(screen.X, screen.Y) / scale;
         }
         for (int i = used; i < pieceLabels.Count; i++) pieceLabels[i].GameObject.SetActive(false);
+    }
+
+    private static readonly Color SelectedColour = new(1f, 0.95f, 0.3f);
+    private readonly List<Piece> _labelled = new();
+    private readonly List<string> _labelTexts = new();
+
+    private void LabelPieces()
+    {
+        _labelled.Clear();
+        _labelTexts.Clear();
+        foreach (var p in _session!.Level.Pieces)
+            if (PieceKinds.Get(p.Kind).IsWired || p.Id == _session.Selected)
+            {
+                _labelled.Add(p);
+                _labelTexts.Add(Describe(p));
+            }
     }
 
     private static string Describe(Piece p)
@@ -337,6 +351,7 @@ public sealed class EditorScreen : Component, ILevelEditor
     private void ShowTexts()
     {
         if (_session is null) return;
+        LabelPieces();
         var level = _session.Level;
         string name = _typing == nameof(LevelDocument.Name) ? _typed + "_" : level.Name;
         string author = _typing == nameof(LevelDocument.Author) ? _typed + "_" : level.Author;

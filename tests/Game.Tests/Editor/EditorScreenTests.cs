@@ -53,6 +53,10 @@ public sealed class EditorScreenTests : IDisposable
         var course = EditorLevelTests.FirstCourse().Current.Pieces.Select(p => (p.Kind, p.At, p.Wiring)).ToList();
         Assert.Equal(course, session.Level.Pieces.Select(p => (p.Kind, p.At, p.Wiring)).ToList());
         Assert.Equal("levels/.editing", w.World.Scenes.ActiveScene?.Name); // the draft is on the screen
+        // The rotator's wiring is written over it.
+        string wired = string.Join(" · ", Engine.UI.Texts.Get("editor.piece.rotator"), Engine.UI.Texts.Get("editor.control.wheel"),
+            Engine.UI.Texts.Format("editor.field.angle", "90"), Engine.UI.Texts.Format("editor.field.speed", "1"));
+        Assert.Contains(editor.pieceLabels, l => l.GameObject.ActiveSelf && l.text == wired);
 
         Keys(w, KeyCode.Z);
         Assert.Equal(4, session.Level.Pieces.Count);
