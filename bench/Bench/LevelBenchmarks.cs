@@ -122,8 +122,8 @@ public class FirstLoadBenchmarks
 }
 
 /// <summary>
-/// Both jobs start a fresh process per measurement. The ahead-of-time one keeps the application's assemblies
-/// whole, as the shipped build keeps the game's: components and records are made from data by reflection.
+/// Both jobs start a fresh process per measurement. The ahead-of-time one keeps the game's assemblies whole
+/// (ILLink.Descriptors.xml), as the shipped build does: components and records are made from data by reflection.
 /// </summary>
 internal sealed class FirstLoadJobs : ManualConfig
 {
@@ -132,6 +132,6 @@ internal sealed class FirstLoadJobs : ManualConfig
         var cold = Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(8).WithWarmupCount(0).WithIterationCount(1);
         AddJob(cold.WithId("JIT"));
         AddJob(cold.WithId("NativeAOT").WithToolchain(NativeAotToolchain.CreateBuilder()
-            .UseNuGet().RootAllApplicationAssemblies(true).TargetFrameworkMoniker("net10.0").ToToolchain()));
+            .UseNuGet().TargetFrameworkMoniker("net10.0").ToToolchain()));
     }
 }
