@@ -31,6 +31,12 @@ public sealed class Coin : Component
         _popUp?.SetActive(false);
     }
 
+    // A coin taken away unpicked (the editor, a level left) takes its hidden pop-up with it.
+    protected override void OnDestroy()
+    {
+        if (!stop && _popUp is { IsDestroyed: false } popUp) GameObject.World.Destroy(popUp);
+    }
+
     protected override void Update()
     {
         if (stop) return;
