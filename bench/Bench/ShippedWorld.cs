@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace Bench;
 
