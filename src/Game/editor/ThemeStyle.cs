@@ -17,7 +17,11 @@ public sealed record ThemeStyle(
 
     private static readonly string[] Party = ["#FF5252", "#FFD740", "#69F0AE", "#40C4FF", "#E040FB"];
 
-    public static ThemeStyle Of(LevelTheme theme) => theme switch
+    private static readonly ThemeStyle[] Styles = [.. Enum.GetValues<LevelTheme>().Select(Make)];
+
+    public static ThemeStyle Of(LevelTheme theme) => Styles[Math.Clamp((int)theme, 0, Styles.Length - 1)];
+
+    private static ThemeStyle Make(LevelTheme theme) => theme switch
     {
         LevelTheme.Glacier => new("#DDF1FA", 60, [0.46f, 0.5f, 0.58f], [48, -25, 0], "#F2F8FF", 0.92f, [0, 6, -7],
             ["#DDF1FA", "#C9E4F4", "#E4ECF8", "#CFEDEF", "#D6E2F6"], "#CDEBF7", "#6FB2D8", 0.05f,

@@ -98,4 +98,23 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(before, Prefs.Store.Entries().ToList());
         Assert.Empty(new PlayerLevelList(w.World, (SceneFolderOverlay)w.World.Content).List()); // nothing saved, the draft not listed
     }
+
+    [Fact]
+    public void EditOnALevelWrittenByHandSaysWhyAndTheEditorStaysShut()
+    {
+        File.WriteAllText(Path.Combine(_folder, "first-turn.json"), Levels.PlayerLevelTests.Example);
+        using var w = new StartupWorld(PlayerLevels.Over(StartupWorld.Shipped, () => _folder));
+        w.Start();
+        w.WaitForSplash();
+        var page = w.World.FindObjectOfType<MyLevelsPage>()!;
+        page.Open();
+        w.Host.RunFrames(2);
+
+        page.EditRow(0);
+        w.Host.RunFrames(2);
+
+        Assert.True(page.IsOpen);
+        Assert.False(w.World.FindObjectOfType<EditorScreen>()!.IsEditing);
+        Assert.EndsWith("first-turn.json: it was not made in the editor (its LevelInfo lists no pieces)", page.rows[0].messageText!.text);
+    }
 }
