@@ -33,7 +33,6 @@ public sealed class EditorScreen : Component, ILevelEditor
 
     /// <summary>How long a test-play's end stays on the screen before the editor comes back.</summary>
     public const float EndShownSeconds = 2f;
-    public static readonly Vector3 TopViewHeight = new(0, 24, -0.01f);
 
     private EditorSession? _session;
     private TestPlay? _play;
@@ -41,7 +40,7 @@ public sealed class EditorScreen : Component, ILevelEditor
     private LevelDocument? _shown;
     private string? _typing;
     private string _typed = "";
-    private GameObject? _cursorMark;
+    private readonly EditorView _view = new();
 
     public EditorSession? Session => _session;
     public bool IsEditing => _session is not null && _play is null && panel != null && panel.ActiveSelf;
@@ -49,6 +48,8 @@ public sealed class EditorScreen : Component, ILevelEditor
     public bool Typing => _typing is not null;
 
     private SceneFolderOverlay? Levels => GameObject.World.Content as SceneFolderOverlay;
+
+    private float CanvasScale => GetComponent<Canvas>() is { ScaleFactor: > 0 } canvas ? canvas.ScaleFactor : 1f;
 
     /// <summary>Opens the editor on a level: a new one, or one opened from its file.</summary>
     public void Open(LevelDocument level, string? file)
@@ -226,7 +227,7 @@ public sealed class EditorScreen : Component, ILevelEditor
             Say(outcome == LevelOutcome.Won ? "editor.won" : "editor.lost", "");
             return;
         }
-        if (IsEditing) PlaceCamera();
+        if (IsEditing && Camera.Main is { } camera) _view.Place(_session!, camera, pieceLabels, CanvasScale);
     }
 
     private void Refresh()
@@ -241,23 +242,11 @@ public sealed class EditorScreen : Component, ILevelEditor
     {
         if (_session is null || Levels is not { } levels) return;
         _shown = _session.Level;
-        LevelFiles.WriteDraft(levels, ViewOf(_shown));
+        LevelFiles.WriteDraft(levels, EditorView.ViewOf(_shown));
         CanvasControl.Instance.GameBegan = false;
         ShowGameScreen(false);
         PlayerLevelPlay.Start(PlayerLevels.DraftScene);
         ShowTexts();
-    }
-
-    /// <summary>
-    /// The level as the editor shows it: one still without its start or its finish gets stand-ins far below
-    /// the course and out of view, so its draft loads as a level does (the ball held, nothing to play).
-    /// </summary>
-    public static LevelDocument ViewOf(LevelDocument level)
-    {
-        var pieces = level.Pieces;
-        if (level.FirstOf("start") is null) pieces = pieces.Add(new Piece(0, "start", new GridPoint(0, -300, -40), 0, Wiring.None));
-        if (level.FirstOf("finish") is null) pieces = pieces.Add(new Piece(-1, "finish", new GridPoint(0, -300, -80), 0, Wiring.None));
-        return ReferenceEquals(pieces, level.Pieces) ? level : level with { Pieces = pieces };
     }
 
     // The game's own screen (the home panel, the controls) is hidden under the editor and back for a test-play.
@@ -266,92 +255,10 @@ public sealed class EditorScreen : Component, ILevelEditor
         if (CanvasControl.Instance.GetComponent<Canvas>() is { } canvas && canvas.Enabled != show) canvas.Enabled = show;
     }
 
-    // The game's camera over the cursor (or from above), not after the held ball.
-    private void PlaceCamera()
-    {
-        if (_session is null || Camera.Main is not { } camera) return;
-        var cameraObject = camera.GameObject;
-        if (cameraObject.GetComponent<Gameplay.Ball.CameraFollow>() is { Enabled: true } follow) follow.Enabled = false;
-        var at = _session.Cursor.Metres;
-        var style = ThemeStyle.Of(_session.Level.Theme);
-        if (_session.TopView)
-        {
-            camera.Transform.Position = at + TopViewHeight;
-            camera.Transform.Rotation = MathUtil.Euler(90, 0, 0);
-        }
-        else
-        {
-            camera.Transform.Position = at + new Vector3(style.Camera[0], style.Camera[1], style.Camera[2]);
-            camera.Transform.Rotation = MathUtil.Euler(32, 0, 0);
-        }
-        PlaceCursorMark(at);
-        PlaceLabels(camera);
-    }
-
-    private void PlaceCursorMark(Vector3 at)
-    {
-        // Made in the loaded draft, so the next load takes it away with the scene.
-        if (!_cursorMark)
-        {
-            _cursorMark = new GameObject("EditorCursor");
-            var mesh = _cursorMark.AddComponent<MeshRenderer>();
-            mesh.mesh = PrimitiveMesh.Cylinder;
-            mesh.color = new Color(1f, 1f, 1f, 0.55f);
-            _cursorMark.Transform.LocalScale = new Vector3(0.9f, 0.04f, 0.9f);
-        }
-        _cursorMark!.Transform.Position = at + new Vector3(0, 0.06f, 0);
-    }
-
-    /// <summary>Each wired piece's (and the selected one's) control and fields written over it; the texts are made when the level changes, only their places each frame.</summary>
-    private void PlaceLabels(Camera camera)
-    {
-        var canvas = GetComponent<Canvas>();
-        float scale = canvas != null && canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-        int used = 0;
-        for (int i = 0; i < _labelled.Count && used < pieceLabels.Count; i++)
-        {
-            var screen = camera.WorldToScreenPoint(_labelled[i].At.Metres + new Vector3(0, 1.6f, 1.5f));
-            if (screen.Z <= 0) continue;
-            var label = pieceLabels[used++];
-            label.GameObject.SetActive(true);
-            if (!ReferenceEquals(label.text, _labelTexts[i])) label.text = _labelTexts[i];
-            label.color = _labelled[i].Id == _session!.Selected ? SelectedColour : Color.White;
-            label.RectTransform.anchoredPosition = new Vector2(screen.X, screen.Y) / scale;
-        }
-        for (int i = used; i < pieceLabels.Count; i++) pieceLabels[i].GameObject.SetActive(false);
-    }
-
-    private static readonly Color SelectedColour = new(1f, 0.95f, 0.3f);
-    private readonly List<Piece> _labelled = new();
-    private readonly List<string> _labelTexts = new();
-
-    private void LabelPieces()
-    {
-        _labelled.Clear();
-        _labelTexts.Clear();
-        foreach (var p in _session!.Level.Pieces)
-            if (PieceKinds.Get(p.Kind).IsWired || p.Id == _session.Selected)
-            {
-                _labelled.Add(p);
-                _labelTexts.Add(Describe(p));
-            }
-    }
-
-    private static string Describe(Piece p)
-    {
-        var kind = PieceKinds.Get(p.Kind);
-        string name = Texts.Get("editor.piece." + p.Kind);
-        if (!kind.IsWired) return name;
-        var parts = new List<string> { name, Texts.Get("editor.control." + p.Wiring.Control.ToString().ToLowerInvariant()) };
-        foreach (var f in kind.FieldsFor(p.Wiring.Control))
-            parts.Add(Texts.Format("editor.field." + f.ToString().ToLowerInvariant(), EditorSession.ValueOf(p.Wiring, f).ToString("0.##", CultureInfo.InvariantCulture)));
-        return string.Join(" · ", parts);
-    }
-
     private void ShowTexts()
     {
         if (_session is null) return;
-        LabelPieces();
+        _view.Label(_session);
         var level = _session.Level;
         string name = _typing == nameof(LevelDocument.Name) ? _typed + "_" : level.Name;
         string author = _typing == nameof(LevelDocument.Author) ? _typed + "_" : level.Author;
@@ -363,7 +270,7 @@ public sealed class EditorScreen : Component, ILevelEditor
             var c = _session.Cursor;
             string where = string.Format(CultureInfo.InvariantCulture, "({0}, {1}, {2})", c.X, c.Y, c.Z);
             pieceText.text = _session.SelectedPiece is { } p
-                ? $"{Describe(p)} · {where} · {p.Yaw.ToString("0", CultureInfo.InvariantCulture)}°"
+                ? $"{EditorView.Describe(p)} · {where} · {p.Yaw.ToString("0", CultureInfo.InvariantCulture)}°"
                 : Texts.Format("editor.cursor", where);
         }
         palettePanel?.SetActive(_session.PaletteOpen);
