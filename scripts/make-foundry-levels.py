@@ -42,7 +42,7 @@ FOUNDRY = {
 LIFT_LENGTH, LIFT_SLOPE = 3.2, 3.0
 OVERSHOOT = 0.2     # an up-lift stops this far above its step, so the ball rolls off downhill
 LOWER_LIP = 0.03    # a down-lift stops this far above the deck beyond its beam
-HINTS = {"first": "hint.foundry.lift", "down": "hint.foundry.lower"}
+HINTS = {"first": "controls.hint.liftUp", "down": "controls.hint.liftDown"}
 
 
 class Foundry(kit.Course):
@@ -333,7 +333,7 @@ def build(number, plan, comment, bonus):
             c.raft(*args)
         else:
             raise SystemExit(f"unknown step {kind}")
-    c.finish(pads=max(1, 3 - c.pads))
+    c.finish(pads=max(1, 3 - c.pads), key_at=0.0)
     if number in HINTED and first_lift_z:
         (show, hide) = first_lift_z
         c.hint(HINTS[HINTED[number]], (0.0, 0.5, 1.0), hide)

@@ -157,8 +157,8 @@ public sealed class LevelMapTests : IDisposable
         _r.W.Key(KeyCode.E);
         Assert.Equal(1, _r.Map.Page);
         _r.W.Key(KeyCode.Q);
-        _r.W.Key(KeyCode.Q);
-        Assert.Equal(4, _r.Map.Page);
+        _r.W.Key(KeyCode.Q); // past the first page to the last
+        Assert.Equal(_r.W.Loader.GetCustomSceneManagers.Count - 1, _r.Map.Page);
         _r.W.Key(KeyCode.Escape);
         Assert.False(_r.Map.IsOpen);
         Assert.False(Engine.Timing.Time.Paused);
