@@ -139,14 +139,15 @@ def foundry_scenery(c):
         j = ((k * 31) % 13) / 10.0
         out.append({"name": "Girder", "position": kit.r3((x + sx * 2.3, y - 1.6, z)), "scale": [0.35, 2.6, 0.35], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": "#4A5561"}}]})
         if k % 2 == 0:
-            out.append({"name": "Chimney", "position": kit.r3((x + sx * (7.0 + j), c.min_y - 11.0, z + 2 * j)), "scale": kit.r3((1.0 + j / 4,) * 3), "template": "Foundry/Chimney"})
+            out.append({"name": "Chimney", "position": kit.r3((x + sx * (10.0 + j), c.min_y - 11.0, z + 6 + 2 * j)), "scale": kit.r3((1.0 + j / 4,) * 3), "template": "Foundry/Chimney"})
         if k % 3 == 1:
             out.append({"name": "Gear", "position": kit.r3((x - sx * (4.2 + j / 2), y + 0.8, z + 1.0)), "rotation": [0.0, 0.0, float(k * 23 % 90)], "template": "Foundry/Gear"})
         if k % 3 == 2:
             out.append({"name": "Crates", "position": kit.r3((x - sx * (4.0 + j), y - 2.4, z)), "template": "Foundry/Crates"})
     for i in range(3):
         out.append({"name": "Chimney", "position": kit.r3(((-13, 12, -6)[i], c.min_y - 11.0, c.z + 16 + 10 * i)), "scale": [1.8, 1.8, 1.8], "template": "Foundry/Chimney"})
-    out.append({"name": "Furnace", "position": kit.r3((8.0, c.min_y - 10.4, c.z * 0.5)), "scale": [6.0, 0.1, 9.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
+    # The furnaces' glow far below, beyond the course's end.
+    out.append({"name": "Furnace", "position": kit.r3((6.0, c.min_y - 10.4, c.z + 12.0)), "scale": [8.0, 0.1, 8.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
     return out
 
 
