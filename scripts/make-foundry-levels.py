@@ -125,6 +125,10 @@ class Foundry(kit.Course):
 
     def scene(self):
         s = super().scene()
+        # The Foundry's pads span the deck: a ball rolled off a lift runs along it wherever it came off.
+        for o in s["objects"]:
+            if o.get("template") == "SpeedPad":
+                o["scale"] = [2.0, 1.0, 1.0]
         s["objects"] += self.hint_objects()
         return s
 
