@@ -151,7 +151,7 @@ def foundry_scenery(c):
     for i in range(3):
         out.append({"name": "Chimney", "position": kit.r3(((-13, 12, -6)[i], c.min_y - 11.0, c.z + 16 + 10 * i)), "scale": [1.8, 1.8, 1.8], "template": "Foundry/Chimney"})
     # The furnaces' glow far below, beyond the course's end.
-    out.append({"name": "Furnace", "position": kit.r3((6.0, c.min_y - 10.4, c.z + 12.0)), "scale": [8.0, 0.1, 8.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
+    out.append({"name": "Furnace", "position": kit.r3((12.0, c.min_y - 10.4, c.z + 30.0)), "scale": [14.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
     return out
 
 
