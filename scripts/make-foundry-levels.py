@@ -27,10 +27,11 @@ _spec.loader.exec_module(kit)
 
 FOUNDRY = {
     "name": "Foundry",
-    "environment": {"fog": True, "fogColor": "#5E6B7A", "fogStart": 18, "fogEnd": 56, "ambientLight": [0.44, 0.44, 0.5]},
+    "environment": {"fog": True, "fogColor": "#4A5664", "fogStart": 18, "fogEnd": 56, "ambientLight": [0.44, 0.44, 0.5]},
     # Dusk light from the west and the furnaces' glow from below.
     "lights": [("Sun", [42.0, -35.0, 0.0], "#FFE2BC", 0.9), ("Furnace", [-24.0, 150.0, 0.0], "#FF7A2E", 0.4)],
-    "background": ["#5E6B7A", "#687483", "#566270", "#6E7886", "#606C7C"],
+    # Dusk skies dark enough that the steel decks, lit, stand apart from them.
+    "background": ["#4A5664", "#525D6B", "#46515F", "#57606D", "#4E5968"],
     "start": "#B8C2CC", "deck": "#9AA5B1", "deck2": "#8A95A2", "rail": "#D9822B", "back": "#4A5561",
     "wheel": "#FFC400", "wheelDark": "#B38600", "slider": "#3D8BFD", "sliderDark": "#1F5FC4",
     "red": "#E5484D", "redDark": "#8E1426", "hinge": "#2B2F36", "tower": "#4A5561",
@@ -151,7 +152,7 @@ def foundry_scenery(c):
     for i in range(3):
         out.append({"name": "Chimney", "position": kit.r3(((-13, 12, -6)[i], c.min_y - 11.0, c.z + 16 + 10 * i)), "scale": [1.8, 1.8, 1.8], "template": "Foundry/Chimney"})
     # The furnaces' glow far below, beyond the course's end.
-    out.append({"name": "Furnace", "position": kit.r3((12.0, c.min_y - 10.4, c.z + 30.0)), "scale": [14.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
+    out.append({"name": "Furnace", "position": kit.r3((12.0, c.min_y - 10.4, c.z + 30.0)), "scale": [14.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E", "emissive": kit.glow("#FF7A2E", "lava")}}]})
     return out
 
 
