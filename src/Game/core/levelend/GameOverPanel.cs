@@ -23,7 +23,6 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public const string ProgressHeadlineKey = "levelend.progress";
     /// <summary>The level's number, as "... {0}".</summary>
     public const string LevelCaptionKey = "levelend.level";
-    public const string ChestKeysKey = "ChestKeys";
     public static string WinHeadline => Texts.Get(WinHeadlineKey);
     /// <summary>The loss headline after its number.</summary>
     public static string LossHeadlineSuffix => Texts.Format(ProgressHeadlineKey, "");
@@ -134,7 +133,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     private bool CheckForChestbox()
     {
-        if (Prefs.GetInt(ChestKeysKey) < KeysForChestRoom) return false;
+        if (Prefs.GetInt(EconomyKeys.ChestKeys) < KeysForChestRoom) return false;
         var room = CanvasControl.Instance?.chestRoomController;
         if (room == null)
         {

@@ -8,12 +8,11 @@ using Game.Util;
 namespace Game.Skins;
 
 /// <summary>
-/// The coin page's random unlock for 1000 coins: faded while the player cannot pay, pulsing when they
+/// The coin page's random unlock for a coin skin's price: faded while the player cannot pay, pulsing when they
 /// can, and ignoring touches while a lottery runs.
 /// </summary>
 public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public const int Price = 1000;
     public const string AnimationId = "RBAnimation";
     public const float FadedAlpha = 0.55f;
     public const float PressedScale = 0.95f;
@@ -99,7 +98,7 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
         AttentionPulse.Shrink(Transform, AnimationId);
     }
 
-    private static bool CanPay() => CurrencyManager.Instance.GetCurrentBalance() >= Price;
+    private static bool CanPay() => CurrencyManager.Instance.GetCurrentBalance() >= Prices.CoinSkin;
 
     private void SetScale(float s) => Transform.LocalScale = new Vector3(s);
 }
