@@ -6,7 +6,7 @@ using Game.Core;
 
 namespace Bench;
 
-/// <summary>A world on the shipped content folder, for a fresh player whose preferences stay in memory.</summary>
+/// <summary>A world on the shipped content folder, for a fresh player whose preferences stay in memory and whose services are in-memory doubles.</summary>
 internal static class ShippedWorld
 {
     public static World Create()
@@ -14,7 +14,7 @@ internal static class ShippedWorld
         Prefs.Store = new MemoryPreferences();
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "bench-data");
         var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
-        return GameBootstrap.CreateWorld(new FolderContent(content));
+        return Game.Platform.TestWorld.Create(new FolderContent(content));
     }
 
     /// <summary>The start-up scene played until the splash is gone and the home screen waits for a tap.</summary>

@@ -12,6 +12,12 @@ public sealed class WorldServices
 
     public T? Find<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Takes <paramref name="service"/> out, if it is the one installed for its type.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (ReferenceEquals(Find<T>(), service)) _byType.Remove(typeof(T));
+    }
+
     /// <summary>The installed one, or <paramref name="make"/>'s, installed now.</summary>
     public T GetOrAdd<T>(Func<T> make) where T : class
     {

@@ -19,7 +19,7 @@ public static class ReplayLevel
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.DataMigrated, 1);
         // A player part-way through had the periodic gift at launch already; its panel would take the first tap.
-        prefs.SetString(Home.GiftMoment.Key, Home.GiftMoment.Write(Platform.GameServices.Clock.Now));
+        prefs.SetString(Home.GiftMoment.Key, Home.GiftMoment.Write(Platform.GameServices.Current.Clock.Now));
         return prefs;
     }
 
@@ -45,12 +45,13 @@ public static class ReplayLevel
     {
         var loader = LevelLoader.Instance;
         var position = Find(loader.GetCustomSceneManagers, scene);
+        var chosen = SceneOverride.Of(loader.GameObject.World);
         if (position is not { } p)
         {
-            LevelLoader.SceneOverride = scene;
+            chosen.Scene = scene;
             return null;
         }
-        LevelLoader.SceneOverride = null;
+        chosen.Scene = null;
         Prefs.SetInt(PrefKeys.DimensionId, p.Dimension);
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, p.Level);
         loader.DimensionId = p.Dimension;

@@ -19,8 +19,8 @@ internal sealed class GarageWorld : IDisposable
     public GarageWorld(int coins = 0, bool online = true, bool videoReady = true, Action? stored = null)
     {
         Opener = new RecordingWebPageOpener();
-        GameServices.WebPages = Opener;
-        GameServices.Network = new FixedNetworkStatus { IsReachable = online };
+        GameServices.Current.WebPages = Opener;
+        GameServices.Current.Network = new FixedNetworkStatus { IsReachable = online };
         Prefs.SetInt(EconomyKeys.Coin, coins);
         stored?.Invoke();
         _e.Network.LoadsFinish = videoReady;
@@ -86,6 +86,5 @@ internal sealed class GarageWorld : IDisposable
     public void Dispose()
     {
         _e.Dispose();
-        GameServices.UseRecorders();
     }
 }

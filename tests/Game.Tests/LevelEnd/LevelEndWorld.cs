@@ -17,9 +17,8 @@ internal sealed class LevelEndWorld : IDisposable
     public LevelEndWorld()
     {
         W = new StartupWorld();
-        Network = GameServices.UseScriptedAdNetwork();
+        Network = TestServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
-        VideoRewardReceivers.Clear();
     }
 
     public StartupWorld W { get; }
@@ -67,7 +66,5 @@ internal sealed class LevelEndWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        GameServices.UseScriptedAdNetwork();
-        VideoRewardReceivers.Clear();
     }
 }

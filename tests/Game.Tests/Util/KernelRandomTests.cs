@@ -2,6 +2,7 @@ using Game.Util;
 
 namespace Game.Tests.Util;
 
+[Collection(nameof(KernelRandomTests))] // shares nothing with the other classes
 public sealed class KernelRandomTests
 {
     [Theory]

@@ -64,11 +64,11 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     // A tester's jump or a player's own level counts no game, opens no chest room or gift and pays nothing.
     private static bool ForAJump => LevelLoader.HasInstance && (LevelLoader.Instance.PlaysAJump || LevelLoader.Instance.PlaysAPlayerLevel);
 
-    protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).LevelEnd = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.LevelEnd, this)) VideoRewardReceivers.LevelEnd = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).LevelEnd, this)) VideoRewardReceivers.Of(GameObject.World).LevelEnd = null;
     }
 
     protected override void OnEnable()

@@ -59,7 +59,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
     protected override void Awake()
     {
         Instance = this;
-        VideoRewardReceivers.Garage = this;
+        VideoRewardReceivers.Of(GameObject.World).Garage = this;
         foreach (var page in SubPanels)
         {
             page.Garage = this;

@@ -139,7 +139,7 @@ public sealed class SubGarageControl : Component
         float wait = FirstHighlightWait;
         int n = LockedChar.Count;
         int steps = Math.Min(HighlightsPerLockedSkin * n, MostHighlights);
-        int current = LockedChar[Game.Util.GameRandom.Source.Next(n)];
+        int current = LockedChar[Game.Util.GameRandom.Of(GameObject.World).Source.Next(n)];
         if (n > 1)
         {
             var candidates = new List<int>(n);
@@ -150,7 +150,7 @@ public sealed class SubGarageControl : Component
                 yield return new WaitForSeconds(wait);
                 candidates.Clear();
                 foreach (int p in LockedChar) if (p != current) candidates.Add(p);
-                current = candidates[Game.Util.GameRandom.Source.Next(candidates.Count)];
+                current = candidates[Game.Util.GameRandom.Of(GameObject.World).Source.Next(candidates.Count)];
                 wait += HighlightWaitStep;
             }
         }
