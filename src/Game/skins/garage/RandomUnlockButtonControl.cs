@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
@@ -29,7 +30,16 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
 
     private bool CanReact => hasCoin && !stopClickActivity;
 
-    protected override void Awake() => hasCoin = CanPay();
+    /// <summary>The child whose caption shows the price.</summary>
+    public const string PriceCaption = "Price";
+
+    protected override void Awake()
+    {
+        hasCoin = CanPay();
+        // The caption says what the button charges, from the one place the price is written.
+        if (Transform.Find(PriceCaption)?.GameObject.GetComponent<Text>() is { } caption)
+            caption.text = Prices.CoinSkin.ToString(CultureInfo.InvariantCulture);
+    }
 
     protected override void OnEnable()
     {
