@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Platform;
 using Game.Skins;
+using Game.App;
 
 namespace PlayChild;
 

@@ -1,6 +1,7 @@
 using Engine.Persistence;
 using Game.Economy;
 using Game.Skins;
+using Game.Core;
 
 namespace Game.Home;
 

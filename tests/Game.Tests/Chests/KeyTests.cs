@@ -7,6 +7,7 @@ using Engine.Scenes;
 using Game.Economy;
 using Game.Economy.Chests;
 using Game.Tests.Core;
+using Game.App;
 
 namespace Game.Tests.Chests;
 

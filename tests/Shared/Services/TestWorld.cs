@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
-using Game.Core;
+using Game.App;
 using Game.Util;
 
 namespace Game.Platform;

@@ -3,11 +3,11 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
 using Game.Home;
+using Game.LevelEnd;
 using Game.Services.Ads;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage: a strip of skin pages that follows the swipes, its page dots and caption, the coin

@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Economy;
 using Game.Util;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The coin page's random unlock for a coin skin's price: faded while the player cannot pay, pulsing when they

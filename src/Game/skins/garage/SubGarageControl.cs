@@ -7,7 +7,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Services.Ads;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// One page of the garage: the skin buttons of one category, by skin index, and what pressing one of
