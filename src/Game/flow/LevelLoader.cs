@@ -310,7 +310,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     }
 
     // A player's level is played in place of the current level's scene, and keeps its records under its own name.
-    private string RecordScene => PlaysAPlayerLevel && SceneOverride is { } scene ? scene : currentSceneName;
+    private string RecordScene => PlaysAPlayerLevel && SceneOverride.Of(GameObject.World).Scene is { } scene ? scene : currentSceneName;
 
     public void OnLevelFail() => SDKManager.Instance.OnLevelFailEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
 }
