@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Timing;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Engine.Timing;
 /// exactly one frame time, as a replay does, so that what is recorded plays back the same. A window
 /// otherwise steps by the time that went by, and a late frame by two.
 /// </summary>
-public static class ExactFrames
+public sealed class ExactFrames
 {
-    public static bool Requested { get; set; }
+    public bool Requested { get; set; }
+
+    public static ExactFrames Of(World world) => world.Services.GetOrAdd(() => new ExactFrames());
 }

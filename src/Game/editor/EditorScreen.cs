@@ -76,12 +76,9 @@ public sealed class EditorScreen : Component, ILevelEditor
         return true;
     }
 
-    protected override void Awake() => MyLevelsPage.LevelEditor = this;
+    protected override void Awake() => GameObject.World.Services.Set<ILevelEditor>(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(MyLevelsPage.LevelEditor, this)) MyLevelsPage.LevelEditor = null;
-    }
+    protected override void OnDestroy() => GameObject.World.Services.Remove<ILevelEditor>(this);
 
     /// <summary>A button's action, by its name.</summary>
     public void Act(string action)

@@ -21,7 +21,7 @@ public sealed class TestPlay
     {
         LevelFiles.WriteDraft(levels, doc);
         // Recorded frame by frame as a replay plays it, however late the window's frames come.
-        Engine.Timing.ExactFrames.Requested = true;
+        Engine.Timing.ExactFrames.Of(world).Requested = true;
         var driver = ReplayDriver.Attach(world, script, record: true);
         PlayerLevelPlay.Start(PlayerLevels.DraftScene);
         return new TestPlay(driver);
@@ -35,8 +35,8 @@ public sealed class TestPlay
     /// <summary>Stops recording and leaves the level for the player's own (the editor then shows its draft again).</summary>
     public void Stop()
     {
+        Engine.Timing.ExactFrames.Of(_driver.GameObject.World).Requested = false;
         Component.Destroy(_driver.GameObject);
-        Engine.Timing.ExactFrames.Requested = false;
         PlayerLevelPlay.End();
     }
 }

@@ -1,6 +1,6 @@
 namespace Game.Levels;
 
-/// <summary>The level editor as the "My levels" page opens it; the editor sets itself as <see cref="MyLevelsPage.LevelEditor"/>.</summary>
+/// <summary>The level editor as the "My levels" page opens it; the editor installs itself in its world's services.</summary>
 public interface ILevelEditor
 {
     void OpenNew();

@@ -79,8 +79,8 @@ public sealed class MyLevelsPage : Component
         PlayerLevelPlay.Start(_levels[index].Scene);
     }
 
-    /// <summary>The level editor, once it is there; null in a game without one.</summary>
-    public static ILevelEditor? LevelEditor { get; set; }
+    /// <summary>This world's level editor, once it is there (it installs itself); null in a game without one.</summary>
+    private ILevelEditor? LevelEditor => GameObject.World.Services.Find<ILevelEditor>();
 
     /// <summary>Opens the editor on a new level.</summary>
     public void NewLevel()

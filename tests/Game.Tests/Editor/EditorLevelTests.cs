@@ -66,7 +66,9 @@ public sealed class EditorLevelTests : IDisposable
             var untouched = TestPlay.Begin(w.World, levels, history.Current, new Recording("levels/.editing", 400, [new ReplayEvent(0, ReplayInput.Touch, 0)]));
             w.Host.RunFrames(60 * 8);
             Assert.Equal(LevelOutcome.Playing, untouched.Outcome);
+            Assert.True(Engine.Timing.ExactFrames.Of(w.World).Requested); // recorded as a replay steps
             untouched.Stop();
+            Assert.False(Engine.Timing.ExactFrames.Of(w.World).Requested);
 
             // Without the last slope the ball falls past the rotator into the pit: the loss ends the test-play.
             Assert.True(history.Do(Edits.Delete(history.Current.Pieces[^2].Id)));
