@@ -1,19 +1,25 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Timing;
 using Game.Core;
+using Game.Navigation;
 using Game.Platform;
 
 namespace Game.Pause;
 
 /// <summary>
 /// The pause: stops game time and silences the game under the pause panel (resume, restart the level,
-/// settings, quit). Opened by Esc or the gamepad's Start (through the <see cref="Navigation.ScreenNavigator"/>)
-/// and when the window loses the focus during play. A video's freeze beneath it is kept: the clock
-/// and the volume give back whatever the others set when the pause ends.
+/// settings, quit). Opened by the pause or back keys that no window takes (Esc, the gamepad's Start)
+/// and when the window loses the focus during play. While paused it is the layer over everything but the
+/// paused screens (the pause keys resume); while a video plays only dialogs and the tuning overlay stand above it. A video's
+/// freeze beneath it is kept: the clock and the volume give back whatever the others set when the pause ends.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : KeyboardLayer
 {
+    /// <summary>Beneath the dialogs and the tuning overlay, above the windows: while a video plays.</summary>
+    public const int VideoRank = (KeyLayers.Tuning + KeyLayers.Window) / 2;
+
     /// <summary>The panel shown while paused.</summary>
     public GameObject? panel;
     /// <summary>Shown only while a level is being played: a level that ended restarts from its own panel.</summary>
@@ -24,6 +30,35 @@ public sealed class PauseMenu : Component
     private bool _hadFocus = true;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
+
+    public override int Rank => Time.Paused ? KeyLayers.Pause : VideoRank;
+
+    public override bool Listening => base.Listening && Time.TimeScale <= 0f;
+
+    public override void Take(KeyFrame keys)
+    {
+        bool resume = Time.Paused && keys.Down(GameActions.Pause);
+        keys.TakeAll();
+        if (resume && IsOpen) Resume();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Router.Unhandled = OpenOnBack;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (Router.Unhandled == OpenOnBack) Router.Unhandled = null;
+    }
+
+    // Beneath a pop-up nothing opens: the pop-up answers first.
+    private void OpenOnBack(KeyFrame keys)
+    {
+        if ((keys.Down(GameActions.Pause) || keys.Down(Engine.Input.PanelActions.Back)) && !Util.PopUpQueue.Blocks(this)) Open();
+    }
 
     protected override void Update()
     {

@@ -47,7 +47,11 @@ public sealed class LevelMapPanel : Component
     /// <summary>The tiles of the shown page, for tests.</summary>
     public IReadOnlyList<MapTileView> Tiles => _views;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        if (navigation != null) navigation.Paged = step => { if (step > 0) NextPage(); else PreviousPage(); };
+    }
 
     protected override void OnDestroy()
     {
@@ -140,9 +144,6 @@ public sealed class LevelMapPanel : Component
         if (!IsOpen) return;
         // Whatever resumed meanwhile (the pause's Start), the level under the map stays still.
         if (!Time.Paused) Time.Paused = true;
-        if ((statistics != null && statistics.IsOpen) || (about != null && about.IsOpen)) return;
-        if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickButton5)) NextPage();
-        else if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickButton4)) PreviousPage();
     }
 
     private MapTileView? MakeTile()
