@@ -34,10 +34,14 @@ def node(name, components, children=None, id=None, active=None, comment=None):
     if children: n["children"] = children
     return n
 
-def button(name, y, color, key, target, method, id=None, label_id=None, active=None):
+def button(name, y, color, key, target, method, id=None, label_id=None, active=None, keys=None):
+    """keys: (text key with {0}, actions) for a caption that names the player's bound keys."""
+    label = [stretch(), text(key, 58)]
+    if keys:
+        label.append({"type": "BoundKeysText", "fields": {"format": keys[0], "actions": keys[1]}})
     return node(name, [rect((0, y), (600, 130)), image(color, "RoundedRect", 65),
                        {"type": "Button", "fields": {"onClick": [{"target": target, "method": method}]}}],
-                [node("Label", [stretch(), text(key, 58)], id=label_id)], id=id, active=active)
+                [node("Label", label, id=label_id)], id=id, active=active)
 
 ring_colour = "#FFD54A"
 edge = 10
@@ -66,7 +70,7 @@ switches = node("Settings", [rect((0, -270), (600, 610)),
 card = node("Card", [rect((0, 0), (820, 1650)), image("#FFFFFF", "RoundedRect", 64),
     {"type": "ClosingColumn", "fields": {"rows": ["PauseTitle", "PauseResume", "PauseRestart", "PauseLevels", "PauseOptions", "PauseSettings", "PauseQuit"]}}], [
     node("Title", [rect((0, 715), (700, 140)), text("pause.title", 96, "#2B3A55")], id="PauseTitle"),
-    button("Resume", 555, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume"),
+    button("Resume", 555, "#2FBF5B", "pause.resume", "Pause", "Resume", id="PauseResume", keys=("pause.resume.keys", "Pause")),
     button("Restart", 405, "#FF9F1C", "pause.restart", "Pause", "RestartLevel", id="PauseRestart"),
     levels_button(255),
     button("Options", 105, "#8E44AD", "settings.options", "Pause", "OpenOptions", id="PauseOptions"),

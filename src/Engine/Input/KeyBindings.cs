@@ -39,15 +39,23 @@ public sealed class KeyBindings
 
     public int Count => _bindings.Length;
 
+    /// <summary>Changes with every change of a binding, so what shows them can follow.</summary>
+    public int Version { get; private set; }
+
     public KeyBinding this[int action]
     {
         get => _bindings[action];
-        set => _bindings[action] = value;
+        set
+        {
+            _bindings[action] = value;
+            Version++;
+        }
     }
 
     public void CopyFrom(KeyBindings other)
     {
         if (other.Count != Count) throw new ArgumentException("the tables have different actions", nameof(other));
         Array.Copy(other._bindings, _bindings, Count);
+        Version++;
     }
 }

@@ -14,9 +14,9 @@ public sealed class HomeKeyboardStart : KeyboardLayer
 {
     public override int Rank => KeyLayers.HomeStart;
 
-    /// <summary>The home screen is up and a tap would begin play.</summary>
+    /// <summary>The home screen is up, in front, and a tap would begin play.</summary>
     public override bool Listening => base.Listening && CanvasControl.Instance is { GameBegan: false }
-        && Morvane.InputManager.isTouchAvailable && EventSystem.Current is not { Enabled: false };
+        && Morvane.InputManager.isTouchAvailable && EventSystem.Current is not { Enabled: false } && !Util.PopUpQueue.Blocks(this);
 
     public override void Take(KeyFrame keys)
     {

@@ -95,6 +95,21 @@ public static class ControlBindings
         return true;
     }
 
+    /// <summary>The first key of each action, e.g. "A / D" for the wheel's two.</summary>
+    public static string FirstKeys(KeyBindings table, IReadOnlyList<int> actions)
+    {
+        var s = new StringBuilder();
+        foreach (int a in actions)
+        {
+            var b = table[a];
+            var key = b.Key != KeyCode.None ? b.Key : b.Alternate;
+            if (key == KeyCode.None) continue;
+            if (s.Length > 0) s.Append(" / ");
+            s.Append(KeyName(key));
+        }
+        return s.Length > 0 ? s.ToString() : "—";
+    }
+
     /// <summary>The keys of an action as a player reads them, e.g. "A / ←"; "—" for none.</summary>
     public static string KeysOf(KeyBinding b)
     {

@@ -19,5 +19,8 @@ public static class OptionKeys
         StoredKeyRule.Int(ColourSafe, 0, 1, fallback: 0),
         // Between the steps reads as the nearest one below.
         StoredKeyRule.Int(TextSize, Options.TextSizeSetting.Smallest, Options.TextSizeSetting.Largest, fallback: Options.TextSizeSetting.Smallest),
+        // Damaged bindings read as the default controls.
+        StoredKeyRule.Text(Navigation.ControlBindings.Key, Navigation.ControlBindings.MaxLength, "", Navigation.ControlBindings.IsReadable,
+            "a binding record of Action=Key,Key,Button entries"),
     ];
 }

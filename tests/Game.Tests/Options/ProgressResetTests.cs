@@ -64,7 +64,7 @@ public sealed class ProgressResetTests
         Assert.Single(o.W.World.FindObjectsOfType<OptionsPanel>());
         Assert.Single(o.W.World.FindObjectsOfType<LevelMapPanel>());
         Assert.False(o.Options.IsOpen);
-        Assert.Equal("Tap to start", o.W.Home.TapText!.text);
+        Assert.Equal("Tap or press Space to start", o.W.Home.TapText!.text);
     }
 
     [Fact]

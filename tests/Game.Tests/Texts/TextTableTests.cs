@@ -101,18 +101,18 @@ public sealed partial class TextTableTests
         using var w = new StartupWorld().Start();
         w.WaitForSplash();
         var tap = w.Home.TapText!;
-        Assert.Equal("点击开始", tap.text);
+        Assert.Equal("点击或按 Space 开始", tap.text);
 
         w.Key(Engine.Input.KeyCode.Escape);
         var switches = w.World.FindObjectOfType<Game.Pause.PauseSwitches>()!;
         switches.OnLanguagePressed();
         w.Host.RunFrame();
-        Assert.Equal("Tap to start", tap.text);
+        Assert.Equal("Tap or press Space to start", tap.text);
         Assert.Equal(GameLanguage.English, Engine.Persistence.Prefs.GetString(GameLanguage.Key));
 
         switches.OnLanguagePressed();
         w.Host.RunFrame();
-        Assert.Equal("点击开始", tap.text);
+        Assert.Equal("点击或按 Space 开始", tap.text);
     }
 
     /// <summary>Content with only text tables.</summary>

@@ -1,0 +1,27 @@
+using Engine.Input;
+using Game.Navigation;
+
+namespace Game.Options;
+
+/// <summary>
+/// The controls page waiting for a new key: it takes every key, and the first key or gamepad button
+/// pressed becomes the action's; Esc (or the gamepad's Back) cancels.
+/// </summary>
+public sealed class ControlsCapture : KeyboardLayer
+{
+    public ControlsPanel? panel;
+    /// <summary>The action being rebound.</summary>
+    public int action;
+
+    public override int Rank => KeyLayers.Dialog;
+
+    public override void Take(KeyFrame keys)
+    {
+        var key = keys.AnyKeyDown();
+        var button = keys.AnyButtonDown();
+        keys.TakeAll();
+        if (panel == null || (key == KeyCode.None && button == GamepadButton.None)) return;
+        if (key == KeyCode.Escape || button == GamepadButton.Back) panel.Chosen(action, KeyCode.None, GamepadButton.None);
+        else panel.Chosen(action, key, key != KeyCode.None ? GamepadButton.None : button);
+    }
+}
