@@ -110,7 +110,7 @@ public static class ControlBindings
         return s.Length > 0 ? s.ToString() : "—";
     }
 
-    /// <summary>The keys of an action as a player reads them, e.g. "A / ←"; "—" for none.</summary>
+    /// <summary>The keys of an action as a player reads them, e.g. "A / Left"; "—" for none.</summary>
     public static string KeysOf(KeyBinding b)
     {
         if (b.Key == KeyCode.None && b.Alternate == KeyCode.None) return "—";
@@ -121,7 +121,8 @@ public static class ControlBindings
 
     public static string KeyName(KeyCode key) => key switch
     {
-        KeyCode.LeftArrow => "←", KeyCode.RightArrow => "→", KeyCode.UpArrow => "↑", KeyCode.DownArrow => "↓",
+        // Words, not arrows: the game's font has no arrow glyphs.
+        KeyCode.LeftArrow => "Left", KeyCode.RightArrow => "Right", KeyCode.UpArrow => "Up", KeyCode.DownArrow => "Down",
         KeyCode.Return => "Enter", KeyCode.Escape => "Esc", KeyCode.Space => "Space",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         _ => key.ToString(),
@@ -130,7 +131,7 @@ public static class ControlBindings
     public static string ButtonName(GamepadButton b) => b switch
     {
         GamepadButton.None => "—",
-        GamepadButton.DPadUp => "D-pad ↑", GamepadButton.DPadDown => "D-pad ↓", GamepadButton.DPadLeft => "D-pad ←", GamepadButton.DPadRight => "D-pad →",
+        GamepadButton.DPadUp => "D-pad up", GamepadButton.DPadDown => "D-pad down", GamepadButton.DPadLeft => "D-pad left", GamepadButton.DPadRight => "D-pad right",
         GamepadButton.LeftShoulder => "LB", GamepadButton.RightShoulder => "RB",
         _ => b.ToString(),
     };

@@ -13,7 +13,7 @@ public sealed class ControlsCapture : KeyboardLayer
     /// <summary>The action being rebound.</summary>
     public int action;
 
-    public override int Rank => KeyLayers.Dialog;
+    public override int Rank => KeyLayers.KeyCapture;
 
     public override void Take(KeyFrame keys)
     {
