@@ -10,6 +10,7 @@ using Engine.Timing;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Game.Util.Display;
 
 namespace Desktop.Window;
 
@@ -49,7 +50,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private const string SplashObject = "Splash";
     private bool _resizing;
     private World? _world;
-    private static readonly Engine.Input.KeyBindings DefaultBindings = Game.Navigation.GameActions.Defaults();
+    private static readonly Engine.Input.KeyBindings DefaultBindings = Game.Util.Keys.GameActions.Defaults();
     private FrameTimer? _frameTimer;
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
@@ -60,7 +61,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     // Runs that count or capture frames, and fixed-step runs, draw every frame.
     private readonly bool _drawEveryFrame;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
-    private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
+    private Game.Util.Display.ScreenInsets _insets = Game.Util.Display.ScreenInsets.None;
 
     /// <param name="makeWorld">Starts the services and makes the world; called once the window is shown.</param>
     /// <param name="contentRoot">The content folder (the interface's font is there).</param>
@@ -151,7 +152,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
         _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
-        _insets = Game.Util.ScreenInsets.Load(world);
+        _insets = Game.Util.Display.ScreenInsets.Load(world);
         ReportScreenSize();
         _insets.Apply();
     }
@@ -258,9 +259,9 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         if (!_heldKeys.Add(e.Key)) return; // the system repeats a held key; one press toggles once
         // The player's bindings once the game runs; the defaults before.
-        var bindings = _world is null ? DefaultBindings : Game.Navigation.GameKeys.Of(_world).Bindings;
-        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState(), bindings[Game.Navigation.GameActions.Fullscreen])) _toggleFullscreen = true;
-        if (bindings[Game.Navigation.GameActions.FrameOverlay].Uses(DesktopKeyboard.CodeOf(e.Key))) _frameTimer?.RequestToggle();
+        var bindings = _world is null ? DefaultBindings : Game.Util.Keys.GameKeys.Of(_world).Bindings;
+        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState(), bindings[Game.Util.Keys.GameActions.Fullscreen])) _toggleFullscreen = true;
+        if (bindings[Game.Util.Keys.GameActions.FrameOverlay].Uses(DesktopKeyboard.CodeOf(e.Key))) _frameTimer?.RequestToggle();
     }
 
     /// <summary>Borderless fullscreen on the window's display, or back to the window as it was.</summary>

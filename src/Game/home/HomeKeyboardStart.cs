@@ -1,7 +1,8 @@
 using Engine.Input;
 using Engine.UI;
 using Game.Core;
-using Game.Navigation;
+using Game.Flow;
+using Game.Util.Keys;
 
 namespace Game.Home;
 

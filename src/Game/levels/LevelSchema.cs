@@ -10,10 +10,10 @@ public static class LevelSchema
 
     public static string Write()
     {
-        ComponentTypes.Register(typeof(GameBootstrap).Assembly);
+        ComponentTypes.Register(typeof(LevelSchema).Assembly);
         return SceneSchema.Write("Tumble Works level",
             "A level scene: objects with components and their fields. Made from the game's component types; "
             + "the game's own check adds what a schema cannot see (references, assets, the ball, the start and the finish). See docs/level-format.md.",
-            [typeof(SceneSchema).Assembly, typeof(GameBootstrap).Assembly]);
+            [typeof(SceneSchema).Assembly, typeof(LevelSchema).Assembly]);
     }
 }

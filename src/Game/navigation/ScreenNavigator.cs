@@ -1,7 +1,9 @@
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
+using Game.Util.Keys;
 using Game.Pause;
+using Game.Util;
 
 namespace Game.Navigation;
 

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Game.Navigation;
+using Game.Util.Keys;
 
 namespace Game.Options;
 

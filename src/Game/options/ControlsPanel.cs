@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Navigation;
+using Game.Util.Keys;
 
 namespace Game.Options;
 

@@ -4,7 +4,9 @@ using Engine.Input;
 using Engine.Timing;
 using Game.Core;
 using Game.Navigation;
+using Game.Util.Keys;
 using Game.Platform;
+using Game.Flow;
 
 namespace Game.Pause;
 

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.UI;
-using Game.Navigation;
+using Game.Util;
+using Game.Util.Keys;
 
 namespace Game.Settings;
 

@@ -1,6 +1,6 @@
 using Engine.Input;
 using Engine.UI;
-using Game.Navigation;
+using Game.Util.Keys;
 
 namespace Game.Util;
 

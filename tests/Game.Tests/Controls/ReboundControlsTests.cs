@@ -1,6 +1,7 @@
 using Engine.Input;
 using Game.Gameplay.Controls;
 using Game.Navigation;
+using Game.Util.Keys;
 
 namespace Game.Tests.Controls;
 

@@ -6,9 +6,11 @@ using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
 using Game.Navigation;
+using Game.Util.Keys;
 using Game.Pause;
 using Game.Settings;
-using Game.Skins;
+using Game.Skins.Garage;
+using Game.Settings.Tuning;
 using Game.Tests.Core;
 using Game.Util;
 

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Persistence;
 using Game.Navigation;
+using Game.Util.Keys;
 using Game.Options;
 using Game.Pause;
 using Game.Tests.Navigation;

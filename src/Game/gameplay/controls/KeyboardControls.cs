@@ -2,7 +2,8 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
-using Game.Navigation;
+using Game.Core;
+using Game.Util.Keys;
 
 namespace Game.Gameplay.Controls;
 

@@ -1,8 +1,9 @@
 using Engine.Input;
 using Engine.UI;
 using Game.Navigation;
+using Game.Util.Keys;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>
 /// The overlay without a mouse: up / down move the highlight over its rows and buttons, left / right
@@ -44,7 +45,7 @@ public sealed class TuningKeyboard : KeyboardLayer
         var focused = _focus < _items.Count ? _items[_focus] : null;
         if (x != 0 && focused is Slider slider) slider.Value += x * (slider.wholeNumbers ? 1f : FineStep);
         if (submit && focused is Button button) ButtonCycle.Press(button);
-        Navigation.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
+        Util.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
     }
 
     private void Collect()

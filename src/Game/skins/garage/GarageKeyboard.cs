@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
-using Game.Navigation;
+using Game.Util;
+using Game.Util.Keys;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage without a mouse: the arrow keys, d-pad or stick move a highlight over the page's skin
@@ -174,7 +175,7 @@ public sealed class GarageKeyboard : KeyboardLayer
         return page != null && _index >= 0 && _index < page.CharButtons.Length ? page.CharButtons[_index].GetComponent<RectTransform>() : null;
     }
 
-    private void ShowRing(RectTransform? target) => FocusRing.Show(focusRing, target, ringMargin);
+    private void ShowRing(RectTransform? target) => Util.FocusRing.Show(focusRing, target, ringMargin);
 
     /// <summary>What has the highlight, for tests: a page position, or −1 − the bottom button's index.</summary>
     public int Focus => _bottomIndex >= 0 ? -1 - _bottomIndex : _index;
