@@ -6,7 +6,7 @@ namespace Game.Options;
 
 /// <summary>
 /// The controls page waiting for a new key: it takes every key, and the first key or gamepad button
-/// pressed becomes the action's; Esc (or the gamepad's Back) cancels.
+/// pressed becomes the action's (fullscreen and the frame overlay take keys only); Esc (or the gamepad's Back) cancels.
 /// </summary>
 public sealed class ControlsCapture : KeyboardLayer
 {
@@ -21,8 +21,10 @@ public sealed class ControlsCapture : KeyboardLayer
         var key = keys.AnyKeyDown();
         var button = keys.AnyButtonDown();
         keys.TakeAll();
-        if (panel == null || (key == KeyCode.None && button == GamepadButton.None)) return;
+        if (panel == null) return;
         if (key == KeyCode.Escape || button == GamepadButton.Back) panel.Chosen(action, KeyCode.None, GamepadButton.None);
-        else panel.Chosen(action, key, key != KeyCode.None ? GamepadButton.None : button);
+        else if (key != KeyCode.None) panel.Chosen(action, key, GamepadButton.None);
+        // The window's own shortcuts read no gamepad: for them a button is not an answer, and the page waits on.
+        else if (button != GamepadButton.None && !GameActions.KeyboardOnly(action)) panel.Chosen(action, KeyCode.None, button);
     }
 }

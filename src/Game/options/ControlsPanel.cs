@@ -95,7 +95,7 @@ public sealed class ControlsPanel : Component
         bool bound = key != KeyCode.None
             ? ControlBindings.TryBind(Bindings, action, key, out int holder)
             : ControlBindings.TryBind(Bindings, action, button, out holder);
-        if (!bound) { Say(Texts.Format(RefusedKey, NameOf(holder))); return; }
+        if (!bound) { Say(holder >= 0 ? Texts.Format(RefusedKey, NameOf(holder)) : Texts.Get(CancelledKey)); return; }
         ControlBindings.Store(Bindings);
         Say(Texts.Get(SavedKey));
         Refresh();

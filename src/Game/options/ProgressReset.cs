@@ -22,7 +22,7 @@ public static class ProgressReset
         ConsentKeys.IsGDPRApplicable, ConsentKeys.IsGDPRVerified, ConsentKeys.IsPersonalizedContentallowed,
         ConsentKeys.HasConsentTaken, ConsentKeys.ToggleAds, ConsentKeys.ToggleAnalytics,
         PrefKeys.HasReviewed, Services.Native.RatePopUpAndroid.RatedKey, GiftMoment.Key,
-        PrefKeys.DataMigrated, OptionKeys.ReducedMotion, OptionKeys.TextSize, OptionKeys.ColourSafe,
+        PrefKeys.DataMigrated, OptionKeys.ReducedMotion, OptionKeys.TextSize, OptionKeys.ColourSafe, Util.Keys.ControlBindings.Key,
     };
 
     /// <summary>The outcome: the backup's path (null for a store with no file), or why nothing was reset.</summary>

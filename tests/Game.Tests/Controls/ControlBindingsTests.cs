@@ -15,7 +15,7 @@ public sealed class ControlBindingsTests : IDisposable
 
     public static TheoryData<string, int, KeyCode, GamepadButton, int, KeyBinding> Rebinds => new()
     {
-        // case, action, new key, new button, the action that refuses it (−1: none), the binding afterwards
+        // case, action, new key, new button, the action that refuses it (−1: none; −2: refused with no holder), the binding afterwards
         { "a free key", GameActions.WheelRight, KeyCode.L, GamepadButton.None, -1, new(KeyCode.L, KeyCode.None, GamepadButton.DPadRight) },
         { "a key of a panel action, which never acts in play", GameActions.WheelLeft, KeyCode.Return, GamepadButton.None, -1, new(KeyCode.Return, KeyCode.None, GamepadButton.DPadLeft) },
         { "a key of another control", GameActions.WheelLeft, KeyCode.W, GamepadButton.None, GameActions.SliderUp, new(KeyCode.A, KeyCode.LeftArrow, GamepadButton.DPadLeft) },
@@ -24,6 +24,7 @@ public sealed class ControlBindingsTests : IDisposable
         { "a free gamepad button", GameActions.RedButton, KeyCode.None, GamepadButton.X, -1, new(KeyCode.Space, KeyCode.None, GamepadButton.X) },
         { "a button of another control", GameActions.RedButton, KeyCode.None, GamepadButton.DPadUp, GameActions.SliderUp, new(KeyCode.Space, KeyCode.None, GamepadButton.A) },
         { "its own key again", GameActions.SliderDown, KeyCode.S, GamepadButton.None, -1, new(KeyCode.S, KeyCode.None, GamepadButton.DPadDown) },
+        { "a button for a shortcut the window reads from keys only", GameActions.Fullscreen, KeyCode.None, GamepadButton.X, -2, new(KeyCode.F11) },
     };
 
     [Theory]
@@ -37,8 +38,8 @@ public sealed class ControlBindingsTests : IDisposable
             ? ControlBindings.TryBind(table, action, key, out int holder)
             : ControlBindings.TryBind(table, action, button, out holder);
 
-        Assert.Equal(refusedBy < 0, bound);
-        Assert.Equal(refusedBy, holder);
+        Assert.Equal(refusedBy == -1, bound);
+        Assert.Equal(Math.Max(-1, refusedBy), holder);
         Assert.Equal(after, table[action]);
     }
 

@@ -20,7 +20,8 @@ public sealed class ProgressResetTests
             .SetInt(EconomyKeys.Coin, 850).SetInt(EconomyKeys.ChestKeys, 2)
             .SetInt(RecordKeys.BestTime("Meadow_003"), 4200).SetInt(RecordKeys.GamesWon, 6)
             .SetInt(MusicSetting.Key, 1)
-            .SetInt(OptionKeys.ReducedMotion, 1));
+            .SetInt(OptionKeys.ReducedMotion, 1)
+            .SetString(Game.Util.Keys.ControlBindings.Key, "WheelRight=L,None,DPadRight"));
     }
 
     [Fact]
@@ -54,6 +55,7 @@ public sealed class ProgressResetTests
         Assert.Equal("1", stored[MusicSetting.Key]);
         Assert.Equal(GameLanguage.English, stored[GameLanguage.Key]);
         Assert.Equal("1", stored[OptionKeys.ReducedMotion]);
+        Assert.Equal("WheelRight=L,None,DPadRight", stored[Game.Util.Keys.ControlBindings.Key]);
         Assert.Equal("1", stored[PrefKeys.DataMigrated]);
 
         // The game as a new player sees it, with one of each panel.

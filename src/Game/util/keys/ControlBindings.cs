@@ -47,7 +47,7 @@ public static class ControlBindings
     public static bool TryBind(KeyBindings table, int action, GamepadButton button, out int holder)
     {
         holder = Holder(table, action, b => b.Uses(button));
-        if (holder >= 0 || button == GamepadButton.None) return false;
+        if (holder >= 0 || button == GamepadButton.None || GameActions.KeyboardOnly(action)) return false;
         table[action] = table[action] with { Button = button };
         return true;
     }

@@ -17,6 +17,9 @@ public static class GameActions
         PanelActions.Up, PanelActions.Down, PanelActions.Left, PanelActions.Right, PanelActions.Confirm, PanelActions.Back,
     ];
 
+    /// <summary>Worked only by the window's key events: a gamepad button is not bound to it.</summary>
+    public static bool KeyboardOnly(int action) => action is Fullscreen or FrameOverlay;
+
     /// <summary>The stored and shown name of each action.</summary>
     public static readonly string[] Names =
     [
