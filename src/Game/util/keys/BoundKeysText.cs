@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Logging;
 using Engine.UI;
 
 namespace Game.Util.Keys;
@@ -26,8 +27,8 @@ public sealed class BoundKeysText : Component
         foreach (var name in names)
         {
             int a = Array.IndexOf(GameActions.Names, name);
-            if (a < 0) throw new InvalidOperationException($"BoundKeysText on '{GameObject.Name}' names no action '{name}'.");
-            found.Add(a);
+            if (a >= 0) found.Add(a);
+            else Log.Error($"The caption '{GameObject.Name}' names no action '{name}'; it shows the keys of the others.");
         }
         _actions = found.ToArray();
         if (_text != null) _text.textKey = "";
