@@ -117,6 +117,7 @@ public sealed class LevelMapPanel : Component
             if (tile.State == MapTileState.Passed || tile.Best is not null) passed++;
             if (tile.State == MapTileState.Current || (first == null && tile.Playable)) first = _views[i].button;
         }
+        FitRows(rows);
         var catalogue = loader.GetCustomSceneManagers[dimension];
         if (txtTitle != null) txtTitle.text = catalogue is null ? "" : RecordTexts.Dimension(catalogue.Name);
         if (txtProgress != null) txtProgress.text = RecordTexts.Count(passed) + " / " + RecordTexts.Count(_tiles.Count);
@@ -145,6 +146,15 @@ public sealed class LevelMapPanel : Component
         if (!IsOpen) return;
         // Whatever resumed meanwhile (the pause's Start), the level under the map stays still.
         if (!Time.Paused) Time.Paused = true;
+    }
+
+    /// <summary>A page with more rows than the grid has room for shows its tiles smaller, so none covers the title or the buttons.</summary>
+    private void FitRows(int rows)
+    {
+        if (grid == null || pitch.Y <= 0f) return;
+        float scale = MathF.Min(1f, grid.sizeDelta.Y / (rows * pitch.Y));
+        var t = grid.Transform;
+        if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private MapTileView? MakeTile()
