@@ -5,7 +5,7 @@ An import is a `using` line or a qualified name (`Game.X…`) in a file; it poin
 top-level folder that declares that namespace. A file also sees its own namespace's parents without
 a using line, so those count too. Exit code 1 when the folders form a cycle (--check), else 0.
 
-usage: python3 scripts/import-graph.py [--check] [SRC_DIR]   (default src/Game)
+usage: python3 scripts/check/import-graph.py [--check] [SRC_DIR]   (default src/Game)
 """
 import os
 import re

@@ -4,15 +4,13 @@
 A course is laid piece by piece along +z from the start platform: runs (a deck with rails), and the
 pieces the controls work, each of which holds the ball until its control is used (a slider gate, a
 drawbridge standing up, a tilting tray, a raised seesaw). A plan lists the pieces in order; the theme
-gives the look. Run it from the project root: python3 scripts/make-new-dimension-levels.py
+gives the look. Run it from the project root: python3 scripts/content/make-new-dimension-levels.py
 """
 import json
 import math
-import os
 import sys
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-SCENES = os.path.join(ROOT, "content", "scenes")
+import generated
 
 # ----------------------------------------------------------------------------------------------------
 # Themes
@@ -492,25 +490,25 @@ PLANS = {
 }
 
 
-def write(name, scene):
-    path = os.path.join(SCENES, name + ".json")
-    lines = ["{", f'  "comment": {json.dumps(scene["comment"], ensure_ascii=False)},', '  "objects": [']
+def write(out, name, scene):
+    comment = generated.note(__file__) + " " + scene["comment"]
+    lines = ["{", f'  "comment": {json.dumps(comment, ensure_ascii=False)},', '  "objects": [']
     objs = scene["objects"]
     for i, o in enumerate(objs):
         lines.append("    " + json.dumps(o, ensure_ascii=False) + ("," if i + 1 < len(objs) else ""))
     lines += ["  ]", "}"]
-    with open(path, "w", encoding="utf-8") as f:
-        f.write("\n".join(lines) + "\n")
+    generated.write(out, f"content/scenes/{name}.json", "\n".join(lines) + "\n")
 
 
 def main():
+    out = generated.out_root()
     only = sys.argv[1:]
     for dim, theme in (("Cavern", CAVERN), ("Skyway", SKYWAY)):
         for number, (plan, bonus) in enumerate(PLANS[dim], start=1):
             name = f"{dim}_{number:03d}"
             if only and name not in only:
                 continue
-            write(name, build(theme, number, plan, bonus))
+            write(out, name, build(theme, number, plan, bonus))
             print("wrote", name)
 
 
