@@ -1,0 +1,16 @@
+"""The progress checkpoints of a level: where its solution's ball is at a quarter, a half and three quarters
+of its way (progress-points.json, written by measure-progress-points), as scene objects."""
+import json
+import pathlib
+
+POINTS = pathlib.Path(__file__).resolve().parent / "progress-points.json"
+TEMPLATE = "ProgressPad"
+_points = None
+
+
+def pad_objects(scene):
+    """The checkpoint objects of `scene` (none before its solution was measured)."""
+    global _points
+    if _points is None:
+        _points = json.loads(POINTS.read_text(encoding="utf-8")) if POINTS.exists() else {}
+    return [{"name": f"Progress{i + 1}", "template": TEMPLATE, "position": p} for i, p in enumerate(_points.get(scene, []))]
