@@ -11,6 +11,7 @@ import random
 import sys
 
 import generated
+import hints
 import progress
 
 MEADOW_BG = ["#8FD0F5", "#B5E6A8", "#7FC4EC", "#FCE8A8", "#A3E0D2"]
@@ -474,7 +475,7 @@ class Course:
     def write(self, root):
         self._decorate()
         name = f"{self.dim}_{self.number:03d}"
-        self.objects += progress.pad_objects(name)
+        self.objects += progress.pad_objects(name) + hints.hint_objects(name, self.objects)
         lines = ",\n".join("    " + json.dumps(o) for o in self.objects)
         # the comment names the script that ran (the one that laid this course out)
         comment = generated.note(sys.argv[0]) + " " + self.comment

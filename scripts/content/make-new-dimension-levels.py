@@ -11,6 +11,7 @@ import math
 import sys
 
 import generated
+import hints
 import progress
 
 # ----------------------------------------------------------------------------------------------------
@@ -494,7 +495,7 @@ PLANS = {
 def write(out, name, scene):
     comment = generated.note(__file__) + " " + scene["comment"]
     lines = ["{", f'  "comment": {json.dumps(comment, ensure_ascii=False)},', '  "objects": [']
-    objs = scene["objects"] + progress.pad_objects(name)
+    objs = scene["objects"] + progress.pad_objects(name) + hints.hint_objects(name, scene["objects"])
     for i, o in enumerate(objs):
         lines.append("    " + json.dumps(o, ensure_ascii=False) + ("," if i + 1 < len(objs) else ""))
     lines += ["  ]", "}"]

@@ -8,9 +8,14 @@ TEMPLATE = "ProgressPad"
 _points = None
 
 
-def pad_objects(scene):
-    """The checkpoint objects of `scene` (none before its solution was measured)."""
+def points(scene):
+    """Where the checkpoints of `scene` are (none before its solution was measured)."""
     global _points
     if _points is None:
         _points = json.loads(POINTS.read_text(encoding="utf-8")) if POINTS.exists() else {}
-    return [{"name": f"Progress{i + 1}", "template": TEMPLATE, "position": p} for i, p in enumerate(_points.get(scene, []))]
+    return _points.get(scene, [])
+
+
+def pad_objects(scene):
+    """The checkpoint objects of `scene`."""
+    return [{"name": f"Progress{i + 1}", "template": TEMPLATE, "position": p} for i, p in enumerate(points(scene))]

@@ -48,7 +48,7 @@ public sealed class LevelProgressPadTests
     /// <summary>
     /// Not a check: with WRITE_PROGRESS_POINTS=1 (scripts/content/measure-progress-points) it plays every
     /// solution and writes where its ball is at a quarter, a half and three quarters of the way it rolls, the
-    /// points the level generators and scripts/content/place-progress-pads.py put the checkpoints at.
+    /// points the level generators and scripts/content/place-level-extras.py put the checkpoints at.
     /// </summary>
     [Fact]
     public void WritesTheRoutePointsWhenAsked()
