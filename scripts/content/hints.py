@@ -1,5 +1,5 @@
 """The one-line hints of a level, shown through tutorial trigger volumes: its dimension's on the first level
-(from the start), a mechanism family's on the first level of its dimension that uses it (from the ball's first
+(from the touch), a mechanism family's on the first level of its dimension that uses it (from the ball's middle
 checkpoint); the last checkpoint puts them away. Each shows on the control panel's hint line. hints-plan.json (written by plan-hints.py) says which
 level shows which; the captions are keys of content/texts/."""
 import json
@@ -24,6 +24,12 @@ def plan():
     return _plan
 
 
+# A tutorial volume fires for any collider: around the ball's centre, clear of the floor and the rails beside it
+# (the ball's radius is 0.3), so only the ball sets it off.
+ACROSS_THE_WAY = [2.6, 0.4, 0.6]
+CLEAR_OF_THE_START = [1.6, 0.4, 0.4]
+
+
 def _trigger(name, at, size, responses):
     return {"name": name, "layer": "Ignore Raycast", "position": at, "components": [
         {"type": "BoxCollider", "fields": {"isTrigger": True, "size": size}},
@@ -46,9 +52,12 @@ def hint_objects(scene, objects):
         shown.append(("HintFamily", lines["family"]))
     out = [{"name": name, "components": [{"type": "LevelHint", "fields": {"textKey": key}}]} for name, key in shown]
     if "dimension" in lines:
-        out.append(_trigger("HintAtStart", ball, [1.0, 1.0, 1.0], [_call("HintDimension", "Show")]))
+        # just ahead of the resting ball: the touch's push takes it in, in the window and in a replay alike
+        out.append(_trigger("HintAtStart", [ball[0], ball[1], ball[2] + 0.8], CLEAR_OF_THE_START, [_call("HintDimension", "Show")]))
     if "family" in lines and points:
-        out.append(_trigger("HintOnTheWay", points[0], [3.0, 1.0, 0.6], [_call("HintFamily", "Show")]))
+        # half-way (after the dimension's line has been read), clear of the pieces the level starts with
+        at = points[1] if len(points) > 2 else points[0]
+        out.append(_trigger("HintOnTheWay", at, ACROSS_THE_WAY, [_call("HintFamily", "Show")]))
     if len(points) > 1:
-        out.append(_trigger("HintsDone", points[-1], [3.0, 1.0, 0.6], [_call(name, "Hide") for name, _ in shown]))
+        out.append(_trigger("HintsDone", points[-1], ACROSS_THE_WAY, [_call(name, "Hide") for name, _ in shown]))
     return out

@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
 using Game.Gameplay.Mechanisms;
+using Game.Gameplay.Triggers;
 using Game.Hud;
 using Game.Replay;
 using Game.Tests.Replay;
@@ -16,7 +17,8 @@ namespace Game.Tests.Flow;
 /// <summary>
 /// Levels that read: the progress bar (and a loss's headline) moves as the ball goes. On every level that is
 /// not a bonus level, the solution's run counts in at least three checkpoints and its touches pass a quarter,
-/// a half and three quarters of them in that order, the first and the last at different frames, all before the finish.
+/// a half and three quarters of them in that order, the first and the last at different frames, all before the finish;
+/// and each of a level's hints shows on the way.
 /// </summary>
 public sealed class LevelProgressPadTests
 {
@@ -43,6 +45,17 @@ public sealed class LevelProgressPadTests
             last = frame;
         }
         Assert.True(run.FirstFrameAtLeast(Marks[^1]) > run.FirstFrameAtLeast(Marks[0]), $"{scene}: a quarter and three quarters are reached in one frame: the checkpoints are not spread");
+    }
+
+    /// <summary>A level's one-line hints (its dimension's, a mechanism family's) each show on the hint line on the solution's way.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EachHintOfTheLevelShowsOnTheSolutionsWay(string cataloguePath, string scene)
+    {
+        _ = cataloguePath;
+        var run = SolutionRun.Play(scene);
+
+        Assert.Empty(run.Hints.Except(run.HintsShown));
     }
 
     /// <summary>
@@ -82,6 +95,8 @@ public sealed class LevelProgressPadTests
         public int Checkpoints;
         public float Best;
         public int SpeedPads, SpeedPadsTouched;
+        public List<string> Hints = [];
+        public readonly HashSet<string> HintsShown = [];
         private readonly List<Vector3> _ball = [];
         private readonly List<bool> _carried = [];
         private readonly HashSet<Vector2> _magnets = [];
@@ -101,6 +116,8 @@ public sealed class LevelProgressPadTests
                 var host = new HeadlessHost(w.World);
                 for (int waited = 0; !driver.Clock.Loaded && waited < HeadlessReplay.StartFrames; waited++) host.RunFrame();
                 run.Bonus = w.World.FindObjectOfType<LevelCanvasRequests>()?.uiRequest.bonus ?? false;
+                run.Hints = w.World.FindObjectsOfType<LevelHint>().Select(h => h.textKey).ToList();
+                var line = w.World.FindObjectOfType<HintLine>();
                 long limit = (long)recording.Frames + HeadlessReplay.MarginFrames;
                 while (driver.Outcome == LevelOutcome.Playing && driver.Clock.Frame < limit)
                 {
@@ -117,6 +134,7 @@ public sealed class LevelProgressPadTests
                     run.Checkpoints = Math.Max(run.Checkpoints, LevelProgress.speedObjCount);
                     float share = LevelProgress.speedObjCount > 0 ? (float)LevelProgress.checkpointTouchCount / LevelProgress.speedObjCount : 0f;
                     run._share.Add(share);
+                    if (line && line!.Showing.Length > 0) run.HintsShown.Add(line.Showing);
                     run.Best = Math.Max(run.Best, share);
                 }
                 run.Outcome = driver.Outcome;

@@ -11,7 +11,7 @@ public sealed class LevelHint : Component
 {
     public string textKey = "";
 
-    public void Show() => Line()?.Show(textKey);
+    public void Show() => Line()?.Show(textKey, this);
 
     public void Hide() => Line()?.Hide(textKey);
 
