@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Game.Home;
 using Game.Skins;
+using Game.Skins.Garage;
 
 namespace Bench;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Audio;
 using Engine.Scenes;
 using Game.Audio;
+using Game.Flow;
 
 namespace Bench;
 

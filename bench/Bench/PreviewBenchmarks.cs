@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Core;
+using Game.App;
+using Game.Flow;
 
 namespace Bench;
 

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace Bench;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Game.Core;
+using Game.App;
 
 namespace Bench;
 

@@ -8,6 +8,9 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Microsoft.Xna.Framework.Graphics;
+using Game.Settings.Tuning;
+using Game.App;
+using Game.Flow;
 
 namespace Desktop;
 
@@ -78,7 +81,7 @@ public static class Program
             audioRecording?.Install();
             session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
-            Game.Settings.TuningOverlay.ForTesters = options.Tuning;
+            Game.Settings.Tuning.TuningOverlay.ForTesters = options.Tuning;
             Game.Levels.PlayerLevels.Verifier = new ChildProcessVerifier();
             return GameBootstrap.CreateWorld(LevelFileCheck.Content(contentRoot, options.CheckLevel));
         }

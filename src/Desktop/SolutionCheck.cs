@@ -3,6 +3,8 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.Replay;
+using Game.App;
+using Game.Flow;
 
 namespace Desktop;
 

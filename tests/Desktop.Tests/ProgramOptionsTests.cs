@@ -1,6 +1,7 @@
 using Desktop;
 using Desktop.Services;
 using Xunit;
+using Game.Platform;
 
 namespace Desktop.Tests;
 
@@ -119,5 +120,5 @@ public class ProgramOptionsTests
     [InlineData("https://example.com/a\nb", false)]
     [InlineData("https://example.com/a b", false)]
     [InlineData("https:///nohost", false)]
-    public void OpensOnlyWebAddresses(string url, bool openable) => Assert.Equal(openable, Game.Util.WebAddress.IsOpenable(url));
+    public void OpensOnlyWebAddresses(string url, bool openable) => Assert.Equal(openable, Game.Platform.WebAddress.IsOpenable(url));
 }

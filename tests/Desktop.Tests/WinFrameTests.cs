@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Platform;
 using Game.Replay;
 using Tests.Shared;
+using Game.App;
 
 namespace Desktop.Tests;
 

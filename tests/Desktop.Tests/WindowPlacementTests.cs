@@ -1,6 +1,7 @@
 using Desktop.Window;
 using Engine.Persistence;
 using Game.Core;
+using Game.App;
 
 namespace Desktop.Tests;
 

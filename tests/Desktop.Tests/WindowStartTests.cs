@@ -2,6 +2,7 @@ using Desktop.Window;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace Desktop.Tests;
 

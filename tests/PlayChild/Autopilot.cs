@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Core;
 using Game.Replay;
+using Game.Flow;
 
 namespace PlayChild;
 

@@ -2,6 +2,7 @@ using Desktop;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace PlayChild;
 

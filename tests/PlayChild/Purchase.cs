@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Game.Core;
 using Game.Economy;
 using Game.Skins;
+using Game.App;
 
 namespace PlayChild;
 

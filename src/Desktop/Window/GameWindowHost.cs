@@ -10,6 +10,7 @@ using Engine.Timing;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Game.Util.Display;
 
 namespace Desktop.Window;
 
@@ -59,7 +60,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     // Runs that count or capture frames, and fixed-step runs, draw every frame.
     private readonly bool _drawEveryFrame;
     private readonly FramePacer _pacer = new(new StopwatchFrameClock(), Application.TargetFrameRate);
-    private Game.Util.ScreenInsets _insets = Game.Util.ScreenInsets.None;
+    private Game.Util.Display.ScreenInsets _insets = Game.Util.Display.ScreenInsets.None;
 
     /// <param name="makeWorld">Starts the services and makes the world; called once the window is shown.</param>
     /// <param name="contentRoot">The content folder (the interface's font is there).</param>
@@ -150,7 +151,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_options.FrameStats) world.Stats.Enabled = true;
         _video = new RewardedVideoOverlay(GraphicsDevice, _ui!.Font, _session.AdNetwork);
         _input = new DesktopInput(world, this, _sdl is { Listening: true } ? _pointerEvents : null);
-        _insets = Game.Util.ScreenInsets.Load(world);
+        _insets = Game.Util.Display.ScreenInsets.Load(world);
         ReportScreenSize();
         _insets.Apply();
     }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Gameplay.Controls;
 
 namespace Game.Core;
 

@@ -5,7 +5,6 @@ using Engine.Logging;
 using Engine.Persistence;
 using Engine.Timing;
 using Game.Platform;
-using Game.Skins;
 using Game.Util;
 
 namespace Game.Core;

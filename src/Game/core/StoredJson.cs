@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Engine.Persistence;
-using Game.Economy;
 
 namespace Game.Core;
 
@@ -8,7 +7,6 @@ namespace Game.Core;
 [JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyFields = true, IgnoreReadOnlyProperties = true)]
 [JsonSerializable(typeof(UpcomingLevels))]
 [JsonSerializable(typeof(LevelRewardInfo))]
-[JsonSerializable(typeof(Game.Util.PlayerPrefsMV.DecryptionInfo))]
 internal sealed partial class StoredJson : JsonSerializerContext
 {
     /// <summary>The contracts under the engine's record settings.</summary>

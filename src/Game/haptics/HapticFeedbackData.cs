@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Settings;
+using Game.Settings.Tuning;
 
 namespace Game.Haptics;
 

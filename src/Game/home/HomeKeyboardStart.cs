@@ -3,6 +3,8 @@ using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
+using Game.Skins.Garage;
+using Game.Flow;
 
 namespace Game.Home;
 
@@ -18,7 +20,7 @@ public sealed class HomeKeyboardStart : Component
         if (!Pressed() || Time.Paused || Navigation.ScreenNavigator.HasFocus) return;
         var canvas = CanvasControl.Instance;
         if (Settings.PanelKeyboard.HoldsKeyboard || Util.PopUpQueue.Blocks(this)) return;
-        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.GarageControl.IsOpen || Util.ModalInput.HoldsKeys) return;
+        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.Garage.GarageControl.IsOpen || Util.ModalInput.HoldsKeys) return;
         if (EventSystem.Current is { Enabled: false }) return;
         canvas.GameStarted();
     }

@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Economy;
 using Game.Skins;
+using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Home;
 

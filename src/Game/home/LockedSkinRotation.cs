@@ -1,5 +1,6 @@
 using Engine.Persistence;
 using Game.Skins;
+using Game.Core;
 
 namespace Game.Home;
 

@@ -1,5 +1,6 @@
 using Engine.Logging;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Hud;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Hud;
 

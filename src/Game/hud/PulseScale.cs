@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
+using Game.Core;
 
 namespace Game.Hud;
 
@@ -13,7 +14,7 @@ public sealed class PulseScale : Component
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
-        if (Options.ReducedMotion.On) return;
+        if (Core.ReducedMotion.On) return;
         Transform.DOScale(scale, period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

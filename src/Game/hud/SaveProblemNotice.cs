@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Hud;
 

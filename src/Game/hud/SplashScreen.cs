@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Hud;
 
@@ -49,7 +50,7 @@ public sealed class SplashScreen : Component
     // Its own scene's load does not count: the splash covers the loads after it.
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name != Game.Core.GameBootstrap.SplashScene) _loadSeen = true;
+        if (scene.Name != StartupScenes.Splash) _loadSeen = true;
     }
 
     // Late in the frame: a load asked for by a script scheduled this frame is pending by then.

@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Levels;
 

@@ -3,6 +3,7 @@ using Engine.Logging;
 using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
+using Game.Flow;
 
 namespace Game.Levels;
 

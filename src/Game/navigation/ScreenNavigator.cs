@@ -4,6 +4,8 @@ using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 using Game.Pause;
+using Game.Skins.Garage;
+using Game.Util;
 
 namespace Game.Navigation;
 
@@ -47,7 +49,7 @@ public sealed class ScreenNavigator : Component
         bool videoPlays = Time.TimeScale <= 0f && !Time.Paused;
         // The garage, the settings' windows and the modal dialogs work their own keys; any may have let
         // go of them on this frame's Esc before this step ran.
-        bool ownKeys = Skins.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.HoldsKeys;
+        bool ownKeys = Skins.Garage.GarageControl.IsOpen || Settings.PanelKeyboard.HoldsKeyboard || Util.ModalInput.HoldsKeys;
         bool othersKeys = (ownKeys || _othersHadKeys) && !Time.Paused;
         _othersHadKeys = ownKeys;
         // Beneath a pop-up nothing opens: the pop-up answers first.

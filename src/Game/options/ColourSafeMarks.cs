@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
+using Game.Core;
 
 namespace Game.Options;
 

@@ -119,7 +119,7 @@ public sealed class OptionsPanel : Component
         }
         Time.Paused = false;
         _pause?.Resume();
-        GameObject.World.Scenes.Restart(GameBootstrap.StartupScene);
+        GameObject.World.Scenes.Restart(StartupScenes.Startup);
     }
 
     private void Refresh()

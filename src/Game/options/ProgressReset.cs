@@ -21,7 +21,7 @@ public static class ProgressReset
         WindowKeys.Fullscreen, WindowKeys.Width, WindowKeys.Height, WindowKeys.X, WindowKeys.Y,
         ConsentKeys.IsGDPRApplicable, ConsentKeys.IsGDPRVerified, ConsentKeys.IsPersonalizedContentallowed,
         ConsentKeys.HasConsentTaken, ConsentKeys.ToggleAds, ConsentKeys.ToggleAnalytics,
-        PrefKeys.HasReviewed, Services.Native.RatePopUpAndroid.RatedKey, Home.GiftMoment.Key,
+        PrefKeys.HasReviewed, Services.Native.RatePopUpAndroid.RatedKey, GiftMoment.Key,
         PrefKeys.DataMigrated, OptionKeys.ReducedMotion, OptionKeys.TextSize, OptionKeys.ColourSafe,
     };
 

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Timing;
 using Game.Core;
 using Game.Platform;
+using Game.Flow;
 
 namespace Game.Pause;
 

@@ -14,7 +14,7 @@ public sealed class RecordingFolderOpener : IFolderOpener
 
     public bool Open(string directory)
     {
-        if (!Util.FolderPath.IsOpenable(directory)) return false;
+        if (!Platform.FolderPath.IsOpenable(directory)) return false;
         Opened.Add(directory);
         return true;
     }

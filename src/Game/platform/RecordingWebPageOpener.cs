@@ -7,7 +7,7 @@ public sealed class RecordingWebPageOpener : IWebPageOpener
 
     public bool Open(string address)
     {
-        if (!Util.WebAddress.IsOpenable(address)) return false;
+        if (!Platform.WebAddress.IsOpenable(address)) return false;
         Opened.Add(address);
         return true;
     }

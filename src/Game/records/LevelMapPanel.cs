@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Navigation;
 using Game.Pause;
+using Game.Flow;
 
 namespace Game.Records;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Records;
 

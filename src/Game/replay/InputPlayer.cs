@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Core;
 using Game.Gameplay.Controls;
+using Game.Flow;
 
 namespace Game.Replay;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Replay;
 
@@ -19,7 +20,7 @@ public static class ReplayLevel
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.DataMigrated, 1);
         // A player part-way through had the periodic gift at launch already; its panel would take the first tap.
-        prefs.SetString(Home.GiftMoment.Key, Home.GiftMoment.Write(Platform.GameServices.Clock.Now));
+        prefs.SetString(GiftMoment.Key, GiftMoment.Write(Platform.GameServices.Clock.Now));
         return prefs;
     }
 
@@ -71,9 +72,9 @@ public static class ReplayLevel
             return false;
         }
         Prefs.Store = FreshPreferences();
-        if (!GameBootstrap.LoadStartup(world))
+        if (!StartupScenes.Load(world))
         {
-            Log.Error($"The start-up scene '{GameBootstrap.StartupScene}' could not be loaded; see the messages above");
+            Log.Error($"The start-up scene '{StartupScenes.Startup}' could not be loaded; see the messages above");
             return false;
         }
         level = Place(scene);

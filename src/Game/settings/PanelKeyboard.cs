@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
+using Game.Util;
 
 namespace Game.Settings;
 
@@ -128,7 +129,7 @@ public sealed class PanelKeyboard : Component
     {
         var target = _index >= 0 && _index < buttons.Length ? buttons[_index] : null;
         bool on = target != null && _holding && IsActiveAndEnabled;
-        Navigation.FocusRing.Show(focusRing, on ? target!.RectTransform : null, ringMargin);
+        Util.FocusRing.Show(focusRing, on ? target!.RectTransform : null, ringMargin);
     }
 
     /// <summary>No window holds the keyboard: a fresh process, for tests.</summary>

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Audio;
 using Game.Core;
 using Game.Services.Consent;
+using Game.Settings.Tuning;
 
 namespace Game.Settings;
 

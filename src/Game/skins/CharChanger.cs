@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Skins;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
+using Game.Core;
 
 namespace Game.Skins;
 

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Skins;
 
 /// <summary>Asks the garage to grant and select one skin when it opens.</summary>

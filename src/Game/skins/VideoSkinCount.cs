@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Persistence;
 using Game.Services.Ads;
+using Game.Core;
 
 namespace Game.Skins;
 

@@ -72,5 +72,5 @@ public sealed class DialogKeyboard : Component
     }
 
     private void ShowRing() =>
-        Navigation.FocusRing.Show(focusRing, Usable(_focus) ? buttons[_focus].GetComponent<RectTransform>() : null, ringMargin);
+        Util.FocusRing.Show(focusRing, Usable(_focus) ? buttons[_focus].GetComponent<RectTransform>() : null, ringMargin);
 }

@@ -9,6 +9,7 @@ using Game.Languages;
 using Game.Platform;
 using Game.Replay;
 using Game.Services.Native;
+using Game.App;
 
 namespace Desktop.Tests.Ui;
 
@@ -36,7 +37,7 @@ public sealed class CaptionFitTests : IDisposable
         var cases = new TheoryData<string, int, int, int>();
         foreach (var language in new[] { GameLanguage.Chinese, GameLanguage.English })
             foreach (var (w, h) in new[] { (270, 480), (540, 960), (1080, 1920), (540, 1200) })
-                foreach (int size in Game.Options.TextSizeSetting.Steps)
+                foreach (int size in Game.Core.TextSizeSetting.Steps)
                     cases.Add(language, w, h, size);
         return cases;
     }

@@ -1,6 +1,7 @@
 using Engine.Timing;
 using Game.Platform;
 using Game.Services.Ads;
+using Game.Flow;
 
 namespace Game.Tests.Ads;
 
@@ -135,5 +136,5 @@ public sealed class VideoFlowTests
         return times;
     }
 
-    private static void CanvasControlDefault(float scale) => Game.Core.CanvasControl.defaultTimeScale = scale;
+    private static void CanvasControlDefault(float scale) => Game.Flow.CanvasControl.defaultTimeScale = scale;
 }

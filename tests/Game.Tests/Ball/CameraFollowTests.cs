@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Mechanisms;
+using Game.Flow;
 
 namespace Game.Tests.Ball;
 
@@ -106,7 +107,7 @@ public class CameraFollowTests
     public void TheSkyAndFogColourCycleWithTheLevelNumber(int level, int colour)
     {
         var colours = new[] { "#FF0000", "#00FF00", "#0000FF" };
-        Game.Core.LevelLoader.ResetBinding();
+        Game.Flow.LevelLoader.ResetBinding();
         using var w = new BallWorld("", cameraFields: $$"""{ "backgroundColors": ["{{string.Join("\", \"", colours)}}"] }""", levelNumber: level);
         Assert.True(Color.TryParseHex(colours[colour], out var expected));
         Assert.Equal(expected, Camera.Main!.backgroundColor);

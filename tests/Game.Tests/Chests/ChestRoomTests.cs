@@ -7,6 +7,7 @@ using Game.Economy.Chests;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Util;
+using Game.Flow;
 
 namespace Game.Tests.Chests;
 

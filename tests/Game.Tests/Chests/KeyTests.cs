@@ -7,6 +7,7 @@ using Engine.Scenes;
 using Game.Economy;
 using Game.Economy.Chests;
 using Game.Tests.Core;
+using Game.App;
 
 namespace Game.Tests.Chests;
 
@@ -40,7 +41,7 @@ public sealed class KeyTests : IDisposable
                   "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } } ] }
             ] }
             """);
-        _world = Game.Core.GameBootstrap.CreateWorld(content);
+        _world = Game.App.GameBootstrap.CreateWorld(content);
         Assert.True(_world.Scenes.LoadSceneNow("Level") is not null, string.Join("; ", _env.Problems));
         _host = new HeadlessHost(_world);
         _host.RunSeconds(seconds);

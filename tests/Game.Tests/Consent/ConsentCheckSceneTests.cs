@@ -1,5 +1,7 @@
 using Game.Core;
 using Game.Platform;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Consent;
 

@@ -5,6 +5,8 @@ using Engine.UI;
 using Game.Platform;
 using Game.Services.Consent;
 using static Game.Tests.Consent.ConsentWorld;
+using Game.Home.Gift;
+using Game.Core;
 
 namespace Game.Tests.Consent;
 
@@ -95,9 +97,9 @@ public sealed class ConsentTests : IDisposable
     public void OnAFirstStartTheConsentWindowWaitsForTheGiftAndTheConsentIsNotAnsweredWithIt()
     {
         var c = Make(ConsentDialogState.Applies);
-        Prefs.DeleteKey(Game.Home.GiftMoment.Key); // a first launch: the periodic gift is due
+        Prefs.DeleteKey(GiftMoment.Key); // a first launch: the periodic gift is due
         c.Start();
-        var gift = Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!;
+        var gift = Game.Home.Gift.VipCanvasControl.Instance!.VIPGiftPanel!;
         Assert.True(gift.ActiveInHierarchy, "no gift on a first launch");
         Assert.Empty(c.Shown); // waiting behind the gift, not drawn under it
 

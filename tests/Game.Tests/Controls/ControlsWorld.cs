@@ -9,6 +9,7 @@ using Game.Core;
 using Game.Gameplay.Controls;
 using Game.Tests.Core;
 using Morvane;
+using Game.App;
 
 namespace Game.Tests.Controls;
 

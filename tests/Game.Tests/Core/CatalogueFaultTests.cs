@@ -3,6 +3,8 @@ using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 

@@ -6,6 +6,11 @@ using Engine.Scenes;
 using Game.Core;
 using Game.Platform;
 using Game.Util;
+using Game.Home.Gift;
+using Game.Skins.Garage;
+using Game.Util.Crypt;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 
@@ -59,8 +64,8 @@ internal sealed class CoreTestEnvironment : IDisposable
         // The pads' shared ball and path outlive a test's world, which is dropped without being torn down.
         Game.Gameplay.Mechanisms.Speed.playerBall = null;
         Game.Gameplay.Mechanisms.Speed.speedTransform = null;
-        Game.Skins.GarageControl.Instance = null;
-        Game.Skins.CharDisplayPanelControl.Instance = null;
+        Game.Skins.Garage.GarageControl.Instance = null;
+        Game.Skins.Garage.CharDisplayPanelControl.Instance = null;
         Game.Skins.SkinChoice.ResetWarnings();
         Game.Services.Consent.GDPRConsentManager.ResetProcessState();
         Game.Services.Analytics.SDKManager.ResetBinding();
@@ -76,7 +81,7 @@ internal sealed class CoreTestEnvironment : IDisposable
         PlayerPrefsMV.Forget();
         Game.Services.Native.AndroidRateUsPopUp.ResetProcessState();
         Game.Services.Native.RatePopUpAndroid.ResetBinding();
-        Game.Home.VipCanvasControl.ResetBinding();
+        Game.Home.Gift.VipCanvasControl.ResetBinding();
         Game.Services.Native.SystemDialogWindow.Instance = null;
         Engine.Rendering.Screen.Reset();
         Game.Navigation.NavigableScreen.ResetProcessState();

@@ -6,6 +6,7 @@ using Game.Util;
 using Game.Platform;
 using Game.Services.Analytics;
 using Report = Game.Platform.RecordingGameAnalytics.Progression;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace Game.Tests.Core;
 

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
+using Game.App;
 
 namespace Game.Tests.Core;
 

@@ -5,6 +5,9 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.Util;
+using Game.Util.Crypt;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Core;
 

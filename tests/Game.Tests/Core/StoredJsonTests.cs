@@ -2,6 +2,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
 using Game.Util;
+using Game.Util.Crypt;
 
 namespace Game.Tests.Core;
 
@@ -18,7 +19,7 @@ public sealed class StoredJsonTests
         {
             "playlist" => Both(new UpcomingLevels(new List<int> { 4, 17, 2 }), StoredJson.Records.UpcomingLevels),
             "reward" => Both(new LevelRewardInfo(12, 240), StoredJson.Records.LevelRewardInfo),
-            _ => Both(new PlayerPrefsMV.DecryptionInfo { cryptIterations = 1000, crpytPass = "pa\"ss", cryptSalt = "sälz" }, StoredJson.Records.DecryptionInfo),
+            _ => Both(new PlayerPrefsMV.DecryptionInfo { cryptIterations = 1000, crpytPass = "pa\"ss", cryptSalt = "sälz" }, CryptJson.Records.DecryptionInfo),
         };
 
         Assert.Equal(viaReflection, viaContract);

@@ -1,6 +1,7 @@
 using Engine.Logging;
 using Engine.Persistence;
 using Game.Economy;
+using Game.Core;
 
 namespace Game.Tests.Economy;
 
@@ -63,10 +64,10 @@ public sealed class CurrencyManagerTests : IDisposable
             .SetString(Game.Core.PrefKeys.SkinType, "CoinSkin").SetInt(Game.Core.PrefKeys.SkinId, 0));
         _w.Start();
 
-        Assert.Equal(bought, Game.Skins.SkinOwnership.Buy(Game.Skins.SkinType.CoinSkin, 7, price));
+        Assert.Equal(bought, Game.Skins.SkinOwnership.Buy(Game.Core.SkinType.CoinSkin, 7, price));
 
         Assert.Equal((balance, balance), (_w.Manager.GetCurrentBalance(), Prefs.GetInt(EconomyKeys.Coin)));
-        Assert.Equal(bought, Game.Skins.SkinOwnership.IsUnlocked(Game.Skins.SkinType.CoinSkin, 7));
+        Assert.Equal(bought, Game.Skins.SkinOwnership.IsUnlocked(Game.Core.SkinType.CoinSkin, 7));
         Assert.Equal(bought ? 7 : 0, Prefs.GetInt(Game.Core.PrefKeys.SkinId));
         Assert.Equal(bought ? new[] { balance } : [], _w.Updates);
     }

@@ -6,6 +6,7 @@ using Game.Economy;
 using Game.Replay;
 using Game.Tests.LevelEnd;
 using Game.Tests.Replay;
+using Game.App;
 
 namespace Game.Tests.Flow;
 

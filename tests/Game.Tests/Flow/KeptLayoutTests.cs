@@ -10,6 +10,8 @@ using Game.Tests.Garage;
 using Game.Tests.LevelEnd;
 using Game.Tests.Replay;
 using Xunit.Abstractions;
+using Game.Skins.Garage;
+using Game.App;
 
 namespace Game.Tests.Flow;
 

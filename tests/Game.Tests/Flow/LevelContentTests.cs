@@ -9,6 +9,8 @@ using Game.Gameplay.Controls;
 using Game.Gameplay.Mechanisms;
 using Game.Replay;
 using Game.Tests.Core;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -1,7 +1,7 @@
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Economy;
 using Game.Replay;
 using Game.Tests.Replay;

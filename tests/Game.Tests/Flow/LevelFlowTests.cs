@@ -3,6 +3,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
+using Game.App;
 
 namespace Game.Tests.Flow;
 

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Replay;
 using Game.Tests.Replay;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -7,7 +7,7 @@ using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
 using Game.Gameplay.Mechanisms;
-using Game.Gameplay.Triggers;
+using Game.Gameplay.Tutorial;
 using Game.Hud;
 using Game.Replay;
 using Game.Tests.Replay;

@@ -7,6 +7,7 @@ using Game.Gameplay.Controls;
 using Game.Pause;
 using Game.Replay;
 using Game.Tests.Replay;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Flow;
 
@@ -99,7 +100,7 @@ public sealed class LevelWaitsForItsPlayerTests
         {
             case Cover.Garage:
                 w.Home.OnCharSelectButtonPressed();
-                Assert.True(Game.Skins.GarageControl.IsOpen);
+                Assert.True(Game.Skins.Garage.GarageControl.IsOpen);
                 break;
             case Cover.PausePanel:
                 w.Key(KeyCode.Escape);
@@ -118,7 +119,7 @@ public sealed class LevelWaitsForItsPlayerTests
         {
             case Cover.Garage:
                 w.Key(KeyCode.Escape);
-                Assert.False(Game.Skins.GarageControl.IsOpen);
+                Assert.False(Game.Skins.Garage.GarageControl.IsOpen);
                 break;
             case Cover.PausePanel:
                 w.Key(KeyCode.Escape);

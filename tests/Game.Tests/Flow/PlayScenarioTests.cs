@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Gameplay.Controls;
 using Game.Tests.Controls;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -8,6 +8,7 @@ using Game.Economy.Gift;
 using Game.Replay;
 using Game.Tests.LevelEnd;
 using Game.Tests.Replay;
+using Game.App;
 
 namespace Game.Tests.Flow;
 

@@ -9,6 +9,8 @@ using Game.Platform;
 using Game.Services.Consent;
 using Game.Services.Native;
 using Game.Tests.Consent;
+using Game.Home.Gift;
+using Game.Settings.Tuning;
 
 namespace Game.Tests.Flow;
 
@@ -30,7 +32,7 @@ public sealed class PopUpQueueTests : IDisposable
     public void Dispose() => _c.Dispose();
 
     private StartupWorld W => _c.W;
-    private GameObject Gift => Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!;
+    private GameObject Gift => Game.Home.Gift.VipCanvasControl.Instance!.VIPGiftPanel!;
     private CommonMessageScreen Message => W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
     private bool PauseOpen => W.World.FindObjectOfType<PauseMenu>()!.IsOpen;
 
@@ -132,13 +134,13 @@ public sealed class PopUpQueueTests : IDisposable
     [Fact]
     public void TheTuningOverlayWaitsForTheGiftAndThenTakesTheKeys()
     {
-        Prefs.DeleteKey(Game.Home.GiftMoment.Key);
+        Prefs.DeleteKey(GiftMoment.Key);
         _c.Network.ConsentDialogState = ConsentDialogState.DoesNotApply;
-        Game.Settings.TuningOverlay.ForTesters = true; // a tester's run
+        Game.Settings.Tuning.TuningOverlay.ForTesters = true; // a tester's run
         try
         {
             _c.Start();
-            var tuning = Game.Settings.TuningOverlay.Instance!;
+            var tuning = Game.Settings.Tuning.TuningOverlay.Instance!;
 
             W.Key(KeyCode.F1);
             Assert.Equal(["gift"], OnScreen());
@@ -149,7 +151,7 @@ public sealed class PopUpQueueTests : IDisposable
             W.Key(KeyCode.Escape);
             Assert.False(tuning.IsOpen);
         }
-        finally { Game.Settings.TuningOverlay.ForTesters = false; }
+        finally { Game.Settings.Tuning.TuningOverlay.ForTesters = false; }
     }
 
     public static TheoryData<string, string[]> EscapeCases => new()
@@ -164,7 +166,7 @@ public sealed class PopUpQueueTests : IDisposable
     [MemberData(nameof(EscapeCases))]
     public void EscClosesOnlyAWindowWithACloseOrALaterAndOpensNothingBeneath(string window, string[] after)
     {
-        if (window == "gift") Prefs.DeleteKey(Game.Home.GiftMoment.Key);
+        if (window == "gift") Prefs.DeleteKey(GiftMoment.Key);
         _c.Network.ConsentDialogState = window == "consent" ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply;
         _c.Start();
         int? answer = null;

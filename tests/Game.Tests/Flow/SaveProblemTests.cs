@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Hud;
 using Game.Tests.LevelEnd;
+using Game.Home.Gift;
 
 namespace Game.Tests.Flow;
 
@@ -18,7 +19,7 @@ public sealed class SaveProblemTests : IDisposable
     {
         _disk.SetInt(PrefKeys.DataMigrated, 1);
         _disk.SetInt(EconomyKeys.Coin, 40);
-        _disk.SetString(Game.Home.GiftMoment.Key, Game.Home.GiftMoment.Write(Game.Platform.FixedClock.Default));
+        _disk.SetString(GiftMoment.Key, GiftMoment.Write(Game.Platform.FixedClock.Default));
         // A store that reads but refuses every write while the disk is full.
         Prefs.Store = new ResilientPreferences(() => _full ? throw new IOException("No space left on device", 28) : _disk,
             () => _disk.Entries(), StorePath);
@@ -77,7 +78,7 @@ public sealed class DamagedSaveTests : IDisposable
         _e.W.Start();
         _e.W.WaitForSplash();
         // A fresh save is a first start: the gift comes first and the message waits for it.
-        Assert.True(Game.Home.VipCanvasControl.Instance!.VIPGiftPanel!.ActiveSelf, "no gift on a fresh save");
+        Assert.True(Game.Home.Gift.VipCanvasControl.Instance!.VIPGiftPanel!.ActiveSelf, "no gift on a fresh save");
         _e.W.Key(Engine.Input.KeyCode.Return);
         var dialog = _e.W.Flow.commonMessageScreen!.GetComponent<CommonMessageScreen>()!;
         Assert.True(_e.W.Host.RunUntil(() => dialog.GameObject.ActiveSelf, maxFrames: 120), "no message about the damaged save");

@@ -3,6 +3,8 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Skins;
+using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Tests.Flow;
 

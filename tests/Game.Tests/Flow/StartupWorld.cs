@@ -12,6 +12,8 @@ using Game.Home;
 using Game.Hud;
 using Game.Platform;
 using Game.Tests.Core;
+using Game.App;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

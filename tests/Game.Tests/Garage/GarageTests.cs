@@ -6,6 +6,7 @@ using Game.Economy;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Garage;
 

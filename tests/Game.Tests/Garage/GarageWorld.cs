@@ -8,6 +8,8 @@ using Game.Platform;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
+using Game.Skins.Garage;
+using Game.Core;
 
 namespace Game.Tests.Garage;
 

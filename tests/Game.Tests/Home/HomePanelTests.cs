@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Game.Home;
 using Game.Tests.Flow;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Home;
 
@@ -39,7 +40,7 @@ public sealed class HomePanelTests : IDisposable
 
         _w.Tap(new Vector2(70f, 540f)); // the skin button, left of the middle
 
-        Assert.True(Game.Skins.GarageControl.IsOpen);
+        Assert.True(Game.Skins.Garage.GarageControl.IsOpen);
         Assert.False(_w.Flow.GameBegan);
         Assert.True(_w.HomeShown);
     }

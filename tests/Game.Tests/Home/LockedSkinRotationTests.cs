@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Game.Home;
 using Game.Skins;
 using Game.Tests.Core;
+using Game.Core;
 
 namespace Game.Tests.Home;
 

@@ -9,6 +9,8 @@ using Game.Economy;
 using Game.Home;
 using Game.Platform;
 using Game.Tests.Flow;
+using Game.Home.Gift;
+using Game.Core;
 
 namespace Game.Tests.Home;
 

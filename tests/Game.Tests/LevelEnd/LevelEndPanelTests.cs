@@ -1,7 +1,7 @@
 using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Platform;
 
 namespace Game.Tests.LevelEnd;

@@ -3,11 +3,12 @@ using Engine.Core;
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Flow;
+using Game.Flow;
 
 namespace Game.Tests.LevelEnd;
 

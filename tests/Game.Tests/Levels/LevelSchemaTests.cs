@@ -5,6 +5,7 @@ using Game.Levels;
 using Game.Tests.Core;
 using Game.Tests.Flow;
 using Json.Schema;
+using Game.App;
 
 namespace Game.Tests.Levels;
 

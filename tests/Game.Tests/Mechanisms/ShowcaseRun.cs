@@ -13,6 +13,7 @@ using Game.Tests.Ball;
 using Game.Tests.Controls;
 using Game.Tests.Core;
 using Game.Tests.Flow;
+using Game.Flow;
 
 namespace Game.Tests.Mechanisms;
 

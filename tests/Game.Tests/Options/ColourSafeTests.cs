@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
 using Game.Options;
+using Game.Core;
 
 namespace Game.Tests.Options;
 

@@ -5,6 +5,7 @@ using Game.Languages;
 using Game.Options;
 using Game.Pause;
 using Game.Settings;
+using Game.Core;
 
 namespace Game.Tests.Options;
 

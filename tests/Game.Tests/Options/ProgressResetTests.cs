@@ -6,6 +6,7 @@ using Game.Languages;
 using Game.Options;
 using Game.Pause;
 using Game.Records;
+using Game.Flow;
 
 namespace Game.Tests.Options;
 

@@ -2,6 +2,7 @@ using Engine.Persistence;
 using Engine.UI;
 using Game.Options;
 using Game.Tests.Core;
+using Game.Core;
 
 namespace Game.Tests.Options;
 

@@ -2,6 +2,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Records;
 using Game.Tests.Core;
+using Game.App;
 
 namespace Game.Tests.Records;
 

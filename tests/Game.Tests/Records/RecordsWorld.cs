@@ -3,6 +3,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Records;
 using Game.Tests.Flow;
+using Game.Flow;
 
 namespace Game.Tests.Records;
 

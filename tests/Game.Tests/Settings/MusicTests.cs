@@ -13,6 +13,7 @@ using Game.Settings;
 using Game.Tests.Consent;
 using Game.Tests.Core;
 using Game.Tests.Flow;
+using Game.Flow;
 
 namespace Game.Tests.Settings;
 

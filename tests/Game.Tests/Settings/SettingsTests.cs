@@ -9,6 +9,7 @@ using Game.Platform;
 using Game.Settings;
 using Game.Tests.Consent;
 using Game.Tests.Core;
+using Game.Settings.Tuning;
 
 namespace Game.Tests.Settings;
 
@@ -126,16 +127,16 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void InATestersRunTheTuningButtonOpensTheTuningOverlay()
     {
-        Game.Settings.TuningOverlay.ForTesters = true;
+        Game.Settings.Tuning.TuningOverlay.ForTesters = true;
         try
         {
             _c.Start();
             Unfold();
             _c.Tap("Corner/Tuning");
 
-            Assert.True(Game.Settings.TuningOverlay.Instance is { IsOpen: true }, "the tuning overlay did not open");
+            Assert.True(Game.Settings.Tuning.TuningOverlay.Instance is { IsOpen: true }, "the tuning overlay did not open");
         }
-        finally { Game.Settings.TuningOverlay.ForTesters = false; }
+        finally { Game.Settings.Tuning.TuningOverlay.ForTesters = false; }
     }
 
     [Fact]

@@ -6,6 +6,8 @@ using Game.Haptics;
 using Game.Platform;
 using Game.Settings;
 using Game.Tests.Flow;
+using Game.Settings.Tuning;
+using Game.Flow;
 
 namespace Game.Tests.Settings;
 
@@ -119,9 +121,9 @@ public sealed class TuningOverlayTests : IDisposable
         TuningOverlay.Open();
 
         var (dimension, level) = (Levels.dimensionSlider!.slider!, Levels.levelSlider!.slider!);
-        float lastDimension = Game.Core.LevelLoader.Instance.GetCustomSceneManagers.Count - 1;
+        float lastDimension = Game.Flow.LevelLoader.Instance.GetCustomSceneManagers.Count - 1;
         Assert.Equal((0f, lastDimension, 2f), (dimension.minValue, dimension.maxValue, dimension.Value));
-        float scenes = Game.Core.LevelLoader.Instance.GetCustomSceneManagers[2]!.scene.Count;
+        float scenes = Game.Flow.LevelLoader.Instance.GetCustomSceneManagers[2]!.scene.Count;
         Assert.Equal((1f, scenes, 17f), (level.minValue, level.maxValue, level.Value));
         Levels.levelSlider.SetSliderValue(scenes + 5);
         Assert.Equal(scenes, level.Value);

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Game.Skins;
 using Game.Tests.Core;
+using Game.Core;
 
 namespace Game.Tests.Skins;
 

@@ -1,6 +1,6 @@
 using Engine.Animation;
 using Engine.Scenes;
-using Game.Gameplay.Triggers;
+using Game.Gameplay.Tutorial;
 
 namespace Game.Tests.Triggers;
 

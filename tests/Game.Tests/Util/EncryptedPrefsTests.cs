@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Persistence;
 using Game.Tests.Core;
 using Game.Util;
+using Game.Util.Crypt;
 
 namespace Game.Tests.Util;
 

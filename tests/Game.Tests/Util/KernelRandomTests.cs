@@ -1,4 +1,5 @@
 using Game.Util;
+using Game.Util.Crypt;
 
 namespace Game.Tests.Util;
 

@@ -5,6 +5,8 @@ using Engine.UI;
 using Game.Home;
 using Game.Tests.Flow;
 using Game.Util;
+using Game.Home.Gift;
+using Game.Util.Display;
 
 namespace Game.Tests.Util;
 

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Economy.Chests;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Economy.Chests;
 

@@ -6,6 +6,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Flow;
 
 namespace Game.Economy.Gift;
 

@@ -7,10 +7,11 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
+using Game.Flow;
 
 namespace Game.Economy.Gift;
 

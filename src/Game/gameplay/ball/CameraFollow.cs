@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Game.Core;
 using Game.Gameplay.Mechanisms;
+using Game.Flow;
 
 namespace Game.Gameplay.Ball;
 

@@ -15,6 +15,6 @@ public sealed class Finish : Component
         EventManager.current?.Win();
         Player.ableToSpeed = false;
         GameController.Instance.PlayHaptic(HapticPreset.HeavyImpact);
-        if (Transform.ChildCount > 1 && !Options.ReducedMotion.On) Transform.GetChild(1).GameObject.SetActive(true);
+        if (Transform.ChildCount > 1 && !Core.ReducedMotion.On) Transform.GetChild(1).GameObject.SetActive(true);
     }
 }

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Game.Core;
 using Morvane;
+using Game.Flow;
 
 namespace Game.Gameplay.Ball;
 

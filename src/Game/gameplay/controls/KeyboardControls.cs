@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Gameplay.Controls;
 

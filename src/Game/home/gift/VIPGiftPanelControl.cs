@@ -3,12 +3,14 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Economy;
 using Game.Platform;
 using Game.Skins;
+using Game.Skins.Garage;
+using Game.Util.Display;
 
-namespace Game.Home;
+namespace Game.Home.Gift;
 
 /// <summary>
 /// The periodic gift's panel: it pops in, pays 250 coins once at the collect button with a "+250"
@@ -41,7 +43,7 @@ public sealed class VIPGiftPanelControl : Component
 
     protected override void Awake()
     {
-        if (Util.ScreenRatio.HeightOverWidth < TallScreenRatio) return;
+        if (Util.Display.ScreenRatio.HeightOverWidth < TallScreenRatio) return;
         var counterParent = TopCoinDisplay?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
         if (counterParent != null) counterParent.anchoredPosition = TallCounterPosition;
     }

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Platform;
 using Game.Util;
 
-namespace Game.Home;
+namespace Game.Home.Gift;
 
 /// <summary>
 /// Decides once per run, at launch, whether the 18-hour gift is due, and keeps the moment it was last

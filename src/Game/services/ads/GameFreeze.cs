@@ -1,6 +1,7 @@
 using Engine.Timing;
 using Game.Core;
 using Game.Platform;
+using Game.Flow;
 
 namespace Game.Services.Ads;
 

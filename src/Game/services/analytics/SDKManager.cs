@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Core;
 using Game.Platform;
 using Game.Services.Consent;
+using Game.Flow;
 
 namespace Game.Services.Analytics;
 

@@ -41,7 +41,7 @@ public sealed class InGameNativeBridge : INativeBridge
                 break;
             case AndroidNative.OpenWebPage:
                 Need(methodName, arguments, 1);
-                Util.WebAddress.TryOpen(arguments[0], "the web page");
+                Platform.WebAddress.TryOpen(arguments[0], "the web page");
                 break;
             default:
                 throw new InvalidOperationException($"The native pop-ups have no method \"{methodName}\".");

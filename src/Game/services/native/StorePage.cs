@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Game.Util;
+using Game.Platform;
 
 namespace Game.Services.Native;
 

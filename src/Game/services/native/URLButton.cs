@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Util;
+using Game.Platform;
 
 namespace Game.Services.Native;
 

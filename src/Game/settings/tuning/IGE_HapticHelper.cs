@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Haptics;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>
 /// Two slider rows per haptic group of the level's catalogue, intensity then sharpness; moving one

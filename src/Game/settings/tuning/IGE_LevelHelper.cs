@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Core;
+using Game.Flow;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>A dimension row, a level row and a jump straight to that level through the level loader; nothing is stored, even by its win.</summary>
 public sealed class IGE_LevelHelper : Component

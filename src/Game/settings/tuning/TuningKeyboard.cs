@@ -4,7 +4,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Util;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>
 /// The overlay without a mouse: up / down move the highlight over its rows and buttons, left / right
@@ -45,7 +45,7 @@ public sealed class TuningKeyboard : Component
         var focused = _focus < _items.Count ? _items[_focus] : null;
         if (x != 0 && focused is Slider slider) slider.Value += x * (slider.wholeNumbers ? 1f : FineStep);
         if (_nav.Submit && focused is Button button && button.interactable) button.onClick.Invoke();
-        Navigation.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
+        Util.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
     }
 
     private void Collect()

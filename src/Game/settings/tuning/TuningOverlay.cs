@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 
-namespace Game.Settings;
+namespace Game.Settings.Tuning;
 
 /// <summary>
 /// The testers' tuning overlay: haptic groups and a level jump. Opened by the settings corner's

@@ -5,7 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// One skin button of a garage page: draws itself locked, unlocked or selected, with the remaining

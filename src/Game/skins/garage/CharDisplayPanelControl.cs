@@ -6,7 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage's large preview: one model per skin, each with its own size, resting angles and spin

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// Reads swipes over the garage's strip: a quick one steps one page in the finger's direction, a slow

@@ -2,8 +2,9 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>The caption under the preview: how the skins of the page are obtained, faded over to the next page's.</summary>
 internal sealed class GarageCaption

@@ -4,10 +4,10 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Platform;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>The small "+100" card that rises from the video button, then fades and goes.</summary>
 internal static class GarageCoinPopUp

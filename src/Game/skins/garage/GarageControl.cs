@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
-using Game.Core.LevelEnd;
+using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
+using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage: a strip of skin pages that follows the swipes, its page dots and caption, the coin

@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
+using Game.Util;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage without a mouse: the arrow keys, d-pad or stick move a highlight over the page's skin
@@ -173,7 +174,7 @@ public sealed class GarageKeyboard : Component
         return page != null && _index >= 0 && _index < page.CharButtons.Length ? page.CharButtons[_index].GetComponent<RectTransform>() : null;
     }
 
-    private void ShowRing(RectTransform? target) => Navigation.FocusRing.Show(focusRing, target, ringMargin);
+    private void ShowRing(RectTransform? target) => Util.FocusRing.Show(focusRing, target, ringMargin);
 
     /// <summary>What has the highlight, for tests: a page position, or −1 − the bottom button's index.</summary>
     public int Focus => _bottomIndex >= 0 ? -1 - _bottomIndex : _index;

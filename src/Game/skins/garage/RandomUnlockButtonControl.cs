@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Economy;
 using Game.Util;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The coin page's random unlock for 1000 coins: faded while the player cannot pay, pulsing when they

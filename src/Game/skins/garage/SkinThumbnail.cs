@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>A skin button's picture: the skin's model, at rest and slightly turned, on the button's own stage.</summary>
 public sealed class SkinThumbnail : Component

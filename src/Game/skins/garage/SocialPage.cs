@@ -4,7 +4,7 @@ using Engine.Logging;
 using Game.Platform;
 using Game.Util;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>The maker's social-media page (content/assets/settings/SocialPage), whose visit unlocks one coin skin.</summary>
 public sealed class SocialPageSettings : Asset

@@ -5,8 +5,9 @@ using Engine.Timing;
 using Engine.Tweening;
 using Game.Economy;
 using Game.Services.Ads;
+using Game.Core;
 
-namespace Game.Skins;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// One page of the garage: the skin buttons of one category, by skin index, and what pressing one of

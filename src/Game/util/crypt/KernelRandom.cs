@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Game.Util;
+namespace Game.Util.Crypt;
 
 /// <summary>
 /// The operating system's secure random numbers. On Linux they are read from the kernel (/dev/urandom),

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game.Util;
+namespace Game.Util.Crypt;
 
 public static partial class PlayerPrefsMV
 {

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Engine.Persistence;
 
-namespace Game.Util;
+namespace Game.Util.Crypt;
 
 public static partial class PlayerPrefsMV
 {
@@ -84,7 +84,7 @@ public static partial class PlayerPrefsMV
                 Log.Warning($"The key file {path} cannot be read ({e.Message}); new key material is made, and encrypted preferences made with the old one read as absent.");
                 return null;
             }
-            if (JsonRecord.TryFromJson(text, Game.Core.StoredJson.Records.DecryptionInfo, out var info) && Problem(info) is null) return info;
+            if (JsonRecord.TryFromJson(text, CryptJson.Records.DecryptionInfo, out var info) && Problem(info) is null) return info;
             string why = info is null ? "not a key record" : Problem(info)!;
             Log.Warning($"The key file {path} is damaged ({why}); it is replaced, and encrypted preferences made with the old key material read as absent.");
             return null;
@@ -136,7 +136,7 @@ public static partial class PlayerPrefsMV
                 crpytPass = KernelRandom.GetString(PasswordPool, PasswordLength),
                 cryptSalt = Encoding.UTF8.GetString(NonZeroBytes(SaltBytes)),
             };
-            Write(path, JsonRecord.ToJson(info, Game.Core.StoredJson.Records.DecryptionInfo));
+            Write(path, JsonRecord.ToJson(info, CryptJson.Records.DecryptionInfo));
             return info;
         }
 

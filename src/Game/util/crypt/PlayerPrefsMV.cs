@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Logging;
 using Engine.Persistence;
 
-namespace Game.Util;
+namespace Game.Util.Crypt;
 
 /// <summary>
 /// The preferences store with two faces: plain operations that pass straight through, and
