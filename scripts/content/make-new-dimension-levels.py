@@ -15,6 +15,8 @@ import hints
 import progress
 from levelkit import glow
 
+SCENES = str(generated.ROOT / "content" / "scenes")
+
 # ----------------------------------------------------------------------------------------------------
 # Themes
 
@@ -493,8 +495,9 @@ PLANS = {
 }
 
 
-def write(out, name, scene):
-    comment = generated.note(__file__) + " " + scene["comment"]
+def write(name, scene, out=generated.ROOT):
+    # the note names the script that ran (another dimension's generator may build on this one)
+    comment = generated.note(sys.argv[0]) + " " + scene["comment"]
     lines = ["{", f'  "comment": {json.dumps(comment, ensure_ascii=False)},', '  "objects": [']
     objs = scene["objects"] + progress.pad_objects(name) + hints.hint_objects(name, scene["objects"])
     for i, o in enumerate(objs):
@@ -511,7 +514,7 @@ def main():
             name = f"{dim}_{number:03d}"
             if only and name not in only:
                 continue
-            write(out, name, build(theme, number, plan, bonus))
+            write(name, build(theme, number, plan, bonus), out)
             print("wrote", name)
 
 

@@ -15,7 +15,7 @@ using Game.Flow;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// The levels that ship: the start-up scene's level loader lists the five dimensions, each catalogue
+/// The levels that ship: the start-up scene's level loader lists the six dimensions, each catalogue
 /// is complete and validates without a word, every level scene loads cleanly (a missing template is a
 /// load problem) with what a level needs, and every level has a solution file.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class LevelContentTests : IDisposable
     private static readonly FolderContent Content =
         new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
-    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon", "catalogues/Cavern", "catalogues/Skyway"];
+    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon", "catalogues/Cavern", "catalogues/Skyway", "catalogues/Foundry"];
 
     private readonly CoreTestEnvironment _env = new();
 
@@ -46,14 +46,14 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void TheLoaderListsTheFiveDimensionsInOrder() =>
+    public void TheLoaderListsTheSixDimensionsInOrder() =>
         Assert.Equal(Dimensions, LoaderCatalogues());
 
     [Theory]
     [MemberData(nameof(Catalogues))]
     public void CatalogueIsCompleteAndValidatesSilently(string path)
     {
-        var catalogue = GameBootstrap.CreateWorld(Content).Assets.Load<CustomSceneManager>(path);
+        var catalogue = Game.Platform.TestWorld.Create(Content).Assets.Load<CustomSceneManager>(path);
 
         Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
         Assert.True(catalogue.SceneCount() >= 15, $"{path} has {catalogue.SceneCount()} scenes, not 15");
@@ -65,7 +65,7 @@ public sealed class LevelContentTests : IDisposable
     [MemberData(nameof(Levels))]
     public void LevelSceneHasWhatALevelNeeds(string cataloguePath, string scene)
     {
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
         var catalogue = world.Assets.Load<CustomSceneManager>(cataloguePath);
         int index = catalogue.GetIndexByName(scene);
         bool bonus = index >= 0 && index < catalogue.bonusIndexes.Count && catalogue.bonusIndexes[index];
@@ -96,7 +96,7 @@ public sealed class LevelContentTests : IDisposable
               {"name": "LevelRequests", "components": [{"type": "LevelCanvasRequests"}]}
             ]}
             """);
-        var world = GameBootstrap.CreateWorld(content);
+        var world = Game.Platform.TestWorld.Create(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("Broken"));
 
         Assert.Equal(

@@ -20,7 +20,7 @@ namespace Game.Tests.Settings;
 /// <summary>The game's music on the shipped start-up scene, as the recording audio device hears it.</summary>
 public sealed class MusicTests : IDisposable
 {
-    private static readonly string[] Dimensions = ["Meadow", "Glacier", "Canyon", "Cavern", "Skyway"];
+    private static readonly string[] Dimensions = ["Meadow", "Glacier", "Canyon", "Cavern", "Skyway", "Foundry"];
 
     private readonly ConsentWorld _c = new(ConsentDialogState.DoesNotApply);
 
@@ -47,6 +47,7 @@ public sealed class MusicTests : IDisposable
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void TheHomeScreenPlaysItsScoreAndALevelItsDimensionsFromTheTouchUntilTheNextLevelLoads(int dimension)
     {
         Prefs.SetInt(PrefKeys.DimensionId, dimension);
@@ -245,7 +246,7 @@ public sealed class MusicScoreFaultTests : IDisposable
     {
         var content = new MemoryContent().AddScene("S", """{"objects":[{"name":"Music","components":[{"type":"GameMusic"}]}]}""");
         if (json is not null) content.AddMusic(GameMusic.HomeScore, json);
-        var world = new World(content);
+        var world = Game.Platform.TestWorld.New(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("S"));
         new HeadlessHost(world).RunFrames(120);
 

@@ -16,7 +16,6 @@ namespace Game.Services.Ads;
 public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const string AnimationId = "RVBAnimation";
-    public const int CoinThreshold = 1000;
     public const float PressedScale = 0.95f;
 
     public float InitialScale = 1f;
@@ -37,7 +36,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
 
     protected override void Update()
     {
-        hasCoin = CurrencyManager.Instance.GetCurrentBalance() >= CoinThreshold;
+        hasCoin = CurrencyManager.Instance.GetCurrentBalance() >= Prices.CoinSkin;
         hasRewardedVideo = AdManager.Instance.IsRewardedAvailable();
         if (hasRewardedVideo && !stopClickActivity && !hasCoin && !animationSet)
         {
