@@ -14,6 +14,8 @@ namespace Game.Hud;
 public sealed class LevelProgress : Component
 {
     public const string WinParameter = "Win";
+    /// <summary>How near the bar glides before it takes its target: a thousandth of its length, under a pixel.</summary>
+    public const float SettleDistance = 0.001f;
 
     public Text? txtStartLevel;
     public Text? txtFinishLevel;
@@ -74,7 +76,10 @@ public sealed class LevelProgress : Component
         var slider = levelProgressSlider;
         if (slider == null) return;
         float value = slider.Value;
-        if (value != currentProgress) slider.Value = value + (currentProgress - value) * MathF.Min(Time.DeltaTime, 1f);
+        if (value == currentProgress) return;
+        float next = value + (currentProgress - value) * MathF.Min(Time.DeltaTime, 1f);
+        // The glide comes to rest once the rest is too small to see, so the bar stops changing the layout.
+        slider.Value = MathF.Abs(currentProgress - next) < SettleDistance ? currentProgress : next;
     }
 
     private static void ResetCounters()

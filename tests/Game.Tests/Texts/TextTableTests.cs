@@ -14,7 +14,7 @@ public sealed partial class TextTableTests
     private static readonly FolderContent Shipped = new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
     // A text key as the scenes and the code spell one: "area.name" in one of the tables' areas.
-    [GeneratedRegex(@"""((?:home|common|controls|levelend|gift|chests|skinUnlock|garage|message|pause|consent|settings|rating|video|tuning|records)\.[A-Za-z0-9.]+)""")]
+    [GeneratedRegex(@"""((?:home|common|controls|levelend|gift|chests|skinUnlock|garage|message|pause|consent|settings|rating|video|tuning|records|hints)\.[A-Za-z0-9.]+)""")]
     private static partial Regex KeyPattern();
 
     private static TextTable Table(string language) =>

@@ -2,7 +2,9 @@
 """Draws the game's icon (the orange ball on a sky-blue rounded tile) into content/icons/: PNGs from 16 to
 512 pixels, a scalable SVG and a Windows .ico. The window, the .desktop file and the packages all use these
 files; run this again after changing the picture here."""
-import math, pathlib, struct, zlib
+import math, struct, zlib
+
+import generated
 
 NAME = "tumble-works"
 SIZES = [16, 24, 32, 48, 64, 128, 256, 512]
@@ -45,7 +47,8 @@ def png(size):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
     raw = b"".join(b"\0" + row for row in pixels(size))
     header = struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0)
-    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
+    return (b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9))
+            + chunk(b"tEXt", b"Software\0" + generated.note(__file__).encode("ascii")) + chunk(b"IEND", b""))
 
 
 def ico(images):
@@ -65,7 +68,8 @@ def hex_colour(c):
 
 def svg():
     s = 512
-    return f"""<svg xmlns="http://www.w3.org/2000/svg" width="{s}" height="{s}" viewBox="0 0 {s} {s}">
+    return f"""<!-- {generated.note(__file__)} -->
+<svg xmlns="http://www.w3.org/2000/svg" width="{s}" height="{s}" viewBox="0 0 {s} {s}">
   <rect width="{s}" height="{s}" rx="{CORNER * s:g}" fill="{hex_colour(TILE)}"/>
   <circle cx="{BALL_CENTRE[0] * s:g}" cy="{BALL_CENTRE[1] * s:g}" r="{BALL_RADIUS * s:g}" fill="{hex_colour(BALL)}"/>
   <circle cx="{SHINE_CENTRE[0] * s:g}" cy="{SHINE_CENTRE[1] * s:g}" r="{SHINE_RADIUS * s:g}" fill="{hex_colour(SHINE)}"/>
@@ -74,14 +78,13 @@ def svg():
 
 
 def main():
-    out = pathlib.Path(__file__).resolve().parent.parent / "content" / "icons"
-    out.mkdir(parents=True, exist_ok=True)
+    out = generated.out_root()
     images = {size: png(size) for size in SIZES}
     for size, image in images.items():
-        (out / f"{NAME}-{size}.png").write_bytes(image)
-    (out / f"{NAME}.svg").write_text(svg())
-    (out / f"{NAME}.ico").write_bytes(ico([(size, images[size]) for size in ICO_SIZES]))
-    print(f"wrote {len(SIZES)} PNGs, the SVG and the .ico to {out}")
+        generated.write(out, f"content/icons/{NAME}-{size}.png", image)
+    generated.write(out, f"content/icons/{NAME}.svg", svg())
+    generated.write(out, f"content/icons/{NAME}.ico", ico([(size, images[size]) for size in ICO_SIZES]))
+    print(f"wrote {len(SIZES)} PNGs, the SVG and the .ico to {out / 'content/icons'}")
 
 
 if __name__ == "__main__":

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Checks that level solutions win with room to spare: each solution is replayed headless as it stands and
 with every input after the touch shifted N frames earlier and N frames later; all three must win.
-usage (from the project root, after a Release build): python3 scripts/check-margin.py N SCENE...
+usage (from the project root, after a Release build): python3 scripts/check/check-margin.py N SCENE...
 """
 import concurrent.futures
 import json

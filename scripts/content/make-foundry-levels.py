@@ -10,7 +10,7 @@ pieces (slider gate, drawbridges, drifting trolley, finish run) are the Cavern a
 
 Solutions are written with each input well after the ball comes to rest at the piece that holds it,
 so every input may come a good many frames early or late. Run it from the project root:
-python3 scripts/make-foundry-levels.py [Foundry_NNN ...]   (after it, check with --play-solutions)
+python3 scripts/content/make-foundry-levels.py [Foundry_NNN ...]   (after it, check with --play-solutions)
 """
 import importlib.util
 import json
@@ -18,10 +18,10 @@ import math
 import os
 import sys
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-sys.path.insert(0, os.path.join(ROOT, "scripts"))
+ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-_spec = importlib.util.spec_from_file_location("course_kit", os.path.join(ROOT, "scripts", "make-new-dimension-levels.py"))
+_spec = importlib.util.spec_from_file_location("course_kit", os.path.join(ROOT, "scripts", "content", "make-new-dimension-levels.py"))
 kit = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(kit)
 

@@ -7,7 +7,7 @@ a using line, so those count too. A namespace that several folders share (the ma
 points only at the folders whose types in it the file names. Exit code 1 when the folders form a
 cycle, else 0.
 
-usage: python3 scripts/import-graph.py [--why] [SRC_DIR]   (default src/Game; --why names each import's files)
+usage: python3 scripts/check/import-graph.py [--why] [SRC_DIR]   (default src/Game; --why names each import's files)
 """
 import os
 import re

@@ -3,7 +3,7 @@
 native library is in the build (from the project's restore record) and the .NET runtime pack, each with
 its licence, and the licence files those packages carry are copied beside it; the font's licence too.
 
-    scripts/collect-licences.py OUT_DIR RUNTIME_PACK     (e.g. microsoft.netcore.app.runtime.nativeaot.linux-x64)
+    scripts/build/collect-licences.py OUT_DIR RUNTIME_PACK     (e.g. microsoft.netcore.app.runtime.nativeaot.linux-x64)
 """
 import json, os, pathlib, re, shutil, sys
 

@@ -5,7 +5,6 @@ The pages hold one button per skin, so the layout is generated rather than typed
 changing the page sizes or the look, then check the garage in the window.
 """
 import json
-import pathlib
 
 from ui_json import image, keyed, node, rect
 from ui_json import text as plain_text
@@ -17,8 +16,9 @@ CAPTIONS = {"皮肤": "garage.title", "解锁金币": "garage.coinSkins", "关�
 def text(s, size, *args, **kwargs):
     return keyed(plain_text(s, size, *args, **kwargs), CAPTIONS)
 
-ROOT = pathlib.Path(__file__).resolve().parent.parent
-OUT = ROOT / "content/templates/ui/Garage.json"
+import generated
+
+RELATIVE = "content/templates/ui/Garage.json"
 
 PAGES = [  # (flag, skins, columns, button size)
     ("Normal", 18, 6, 156),
@@ -194,9 +194,9 @@ def garage():
             node("Coin", [rect((-70, 0), (60, 60)), image("#F2A900", "Circle")]),
             node("Amount", [rect((24, 0), (150, 80)), text("+100", 48, "#FF8A00")]),
         ], id="GarageCoinPopUp", active=False, comment="Rises from the video button when it pays; copies are made at run time."),
-    ], id="Garage", comment="The garage: five pages of skin buttons, the preview, the caption and the coin page's two buttons. Opened from the home panel's skin button.")
+    ], id="Garage", comment=generated.note(__file__) + " The garage: five pages of skin buttons, the preview, the caption and the coin page's two buttons. Opened from the home panel's skin button.")
 
 
 if __name__ == "__main__":
-    OUT.write_text(json.dumps(garage(), ensure_ascii=False, indent=1) + "\n", encoding="utf-8")
-    print(f"{OUT.relative_to(ROOT)}: {OUT.stat().st_size} bytes")
+    path = generated.write(generated.out_root(), RELATIVE, json.dumps(garage(), ensure_ascii=False, indent=1) + "\n")
+    print(f"{RELATIVE}: {path.stat().st_size} bytes")

@@ -6,7 +6,13 @@ decoration) lives in STYLES, so a level script only says what the course is made
 """
 import json
 import math
+import os
 import random
+import sys
+
+import generated
+import hints
+import progress
 
 MEADOW_BG = ["#8FD0F5", "#B5E6A8", "#7FC4EC", "#FCE8A8", "#A3E0D2"]
 GLACIER_BG = ["#DDF1FA", "#C9E4F4", "#E4ECF8", "#CFEDEF", "#D6E2F6"]
@@ -486,8 +492,12 @@ class Course:
     def write(self, root):
         self._decorate()
         name = f"{self.dim}_{self.number:03d}"
+        self.objects += progress.pad_objects(name) + hints.hint_objects(name, self.objects)
         lines = ",\n".join("    " + json.dumps(o) for o in self.objects)
-        text = "{\n  \"comment\": " + json.dumps(self.comment) + ",\n  \"objects\": [\n" + lines + "\n  ]\n}\n"
+        # the comment names the script that ran (the one that laid this course out)
+        comment = generated.note(sys.argv[0]) + " " + self.comment
+        text = "{\n  \"comment\": " + json.dumps(comment) + ",\n  \"objects\": [\n" + lines + "\n  ]\n}\n"
+        os.makedirs(f"{root}/content/scenes", exist_ok=True)
         with open(f"{root}/content/scenes/{name}.json", "w") as f:
             f.write(text)
         return name

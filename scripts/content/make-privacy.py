@@ -6,7 +6,7 @@
   content/templates/Services.json          analytics, attribution, cloud services and the sound cues
   content/assets/ui/SwitchOn.json, SwitchOff.json, Gear.json   switch and gear pictures
 
-The captions live here, not in code. After changing them run scripts/make-font.sh so the font has
+The captions live here, not in code. After changing them run scripts/content/make-font.sh so the font has
 every character, then look at the windows in the window (see README: the consent windows).
 """
 import json
@@ -16,9 +16,10 @@ import pathlib
 from ui_json import image, keyed, node, rect
 from ui_json import text as ui_text
 
-ROOT = pathlib.Path(__file__).resolve().parent.parent
-TEMPLATES = ROOT / "content/templates"
-ASSETS = ROOT / "content/assets/ui"
+import generated
+
+TEMPLATES = "content/templates"
+ASSETS = "content/assets/ui"
 
 INK, GREEN, GREY, BLUE, BACKDROP = "#2B3A55", "#2FBF5B", "#93A1B8", "#3D7BF0", "#0B1220C8"
 CARD_W = 900
@@ -269,15 +270,20 @@ def gear():
     return {"type": "Sprite", "fields": {"width": n, "height": n, "pixels": raster(n, n, shade)}}
 
 
-def write(path, data, indent=1):
-    path.write_text(json.dumps(data, ensure_ascii=False, indent=indent) + "\n", encoding="utf-8")
-    print(f"{path.relative_to(ROOT)}: {path.stat().st_size} bytes")
+def write(relative, data, indent=1):
+    if "comment" in data:
+        data["comment"] = generated.note(__file__) + " " + data["comment"]
+    else:
+        data = {"comment": generated.note(__file__), **data}
+    path = generated.write(OUT, relative, json.dumps(data, ensure_ascii=False, indent=indent) + "\n")
+    print(f"{relative}: {path.stat().st_size} bytes")
 
 
 if __name__ == "__main__":
-    write(TEMPLATES / "ui/Consent.json", consent())
-    write(TEMPLATES / "ui/SettingsCorner.json", settings_corner())
-    write(TEMPLATES / "Services.json", services())
-    write(ASSETS / "SwitchOn.json", switch(True), indent=None)
-    write(ASSETS / "SwitchOff.json", switch(False), indent=None)
-    write(ASSETS / "Gear.json", gear(), indent=None)
+    OUT = generated.out_root()
+    write(TEMPLATES + "/ui/Consent.json", consent())
+    write(TEMPLATES + "/ui/SettingsCorner.json", settings_corner())
+    write(TEMPLATES + "/Services.json", services())
+    write(ASSETS + "/SwitchOn.json", switch(True), indent=None)
+    write(ASSETS + "/SwitchOff.json", switch(False), indent=None)
+    write(ASSETS + "/Gear.json", gear(), indent=None)

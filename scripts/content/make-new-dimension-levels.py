@@ -4,18 +4,18 @@
 A course is laid piece by piece along +z from the start platform: runs (a deck with rails), and the
 pieces the controls work, each of which holds the ball until its control is used (a slider gate, a
 drawbridge standing up, a tilting tray, a raised seesaw). A plan lists the pieces in order; the theme
-gives the look. Run it from the project root: python3 scripts/make-new-dimension-levels.py
+gives the look. Run it from the project root: python3 scripts/content/make-new-dimension-levels.py
 """
 import json
 import math
-import os
 import sys
 
-sys.path.insert(0, os.path.dirname(__file__))
-from levelkit import glow  # noqa: E402
+import generated
+import hints
+import progress
+from levelkit import glow
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-SCENES = os.path.join(ROOT, "content", "scenes")
+SCENES = str(generated.ROOT / "content" / "scenes")
 
 # ----------------------------------------------------------------------------------------------------
 # Themes
@@ -495,25 +495,26 @@ PLANS = {
 }
 
 
-def write(name, scene):
-    path = os.path.join(SCENES, name + ".json")
-    lines = ["{", f'  "comment": {json.dumps(scene["comment"], ensure_ascii=False)},', '  "objects": [']
-    objs = scene["objects"]
+def write(name, scene, out=generated.ROOT):
+    # the note names the script that ran (another dimension's generator may build on this one)
+    comment = generated.note(sys.argv[0]) + " " + scene["comment"]
+    lines = ["{", f'  "comment": {json.dumps(comment, ensure_ascii=False)},', '  "objects": [']
+    objs = scene["objects"] + progress.pad_objects(name) + hints.hint_objects(name, scene["objects"])
     for i, o in enumerate(objs):
         lines.append("    " + json.dumps(o, ensure_ascii=False) + ("," if i + 1 < len(objs) else ""))
     lines += ["  ]", "}"]
-    with open(path, "w", encoding="utf-8") as f:
-        f.write("\n".join(lines) + "\n")
+    generated.write(out, f"content/scenes/{name}.json", "\n".join(lines) + "\n")
 
 
 def main():
+    out = generated.out_root()
     only = sys.argv[1:]
     for dim, theme in (("Cavern", CAVERN), ("Skyway", SKYWAY)):
         for number, (plan, bonus) in enumerate(PLANS[dim], start=1):
             name = f"{dim}_{number:03d}"
             if only and name not in only:
                 continue
-            write(name, build(theme, number, plan, bonus))
+            write(name, build(theme, number, plan, bonus), out)
             print("wrote", name)
 
 

@@ -10,13 +10,13 @@ import importlib.util
 import json
 import pathlib
 
-ROOT = pathlib.Path(__file__).resolve().parent.parent
+import generated
+
 # The garage's generator holds the shared pieces: rectangles, images, nodes and coins.
 _spec = importlib.util.spec_from_file_location("make_garage", pathlib.Path(__file__).with_name("make-garage.py"))
 _garage = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(_garage)
 rect, image, node, coin = _garage.rect, _garage.image, _garage.node, _garage.coin
-UI = ROOT / "content/templates/ui"
 REFERENCE = [1080, 1920]
 FULL = {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}
 
@@ -51,7 +51,7 @@ def canvas_root(name, order, components, children, comment):
         comp("Canvas", sortingOrder=order),
         comp("CanvasScaler", uiScaleMode="ScaleWithScreenSize", referenceResolution=REFERENCE, matchWidthOrHeight=0),
         comp("CanvasScaleHandler"),
-    ] + components, children, id=name, comment=comment)
+    ] + components, children, id=name, comment=generated.note(__file__) + " " + comment)
 
 
 def call(target, method, arg=None):
@@ -224,8 +224,9 @@ def tuning_overlay():
 
 
 def main():
+    out = generated.out_root()
     for name, tree in (("VipGift", vip_gift()), ("SystemDialog", system_dialog()), ("TuningOverlay", tuning_overlay())):
-        (UI / (name + ".json")).write_text(json.dumps(tree, ensure_ascii=False, indent=1) + "\n", encoding="utf-8")
+        generated.write(out, f"content/templates/ui/{name}.json", json.dumps(tree, ensure_ascii=False, indent=1) + "\n")
 
 
 if __name__ == "__main__":

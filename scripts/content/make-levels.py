@@ -8,9 +8,9 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
+import generated  # noqa: E402
 from levelkit import Course  # noqa: E402
 
-ROOT = os.path.join(os.path.dirname(__file__), "..")
 LEVELS = []
 
 
@@ -1331,8 +1331,9 @@ def canyon_040():
 
 
 if __name__ == "__main__":
+    out = generated.out_root()
     only = sys.argv[1:]
     for fn in LEVELS:
         if only and fn.__name__ not in only:
             continue
-        print(fn().write(ROOT))
+        print(fn().write(out))

@@ -4,11 +4,15 @@
 # Needs Debian's fonts-wqy-microhei and python3-fonttools:
 #   apt-get install -y fonts-wqy-microhei python3-fonttools
 # Run it again whenever content gains Chinese text.
+#   scripts/content/make-font.sh [--out DIR]   (DIR: write DIR/content/fonts/ui-font.ttf instead)
 set -euo pipefail
-cd "$(dirname "$0")/.."
+cd "$(dirname "$0")/../.."
 
 source_font="${SOURCE_FONT:-/usr/share/fonts/truetype/wqy/wqy-microhei.ttc}"
-out=content/fonts/ui-font.ttf
+out_root=.
+if [[ "${1:-}" == "--out" ]]; then out_root="$2"; elif [[ "${1:-}" == --out=* ]]; then out_root="${1#--out=}"; fi
+out="$out_root/content/fonts/ui-font.ttf"
+mkdir -p "$(dirname "$out")"
 [[ -f "$source_font" ]] || { echo "missing $source_font (apt-get install fonts-wqy-microhei)" >&2; exit 1; }
 
 python=""
