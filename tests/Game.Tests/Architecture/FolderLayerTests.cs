@@ -8,7 +8,7 @@ public sealed class FolderLayerTests
         Path.GetDirectoryName(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"))!, "src", "Game"));
 
     /// <summary>Bottom first: each of these imports only the ones before it.</summary>
-    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about"];
+    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics"];
 
     /// <summary>
     /// The folders above the bottom that still import each other round one loop; one leaves the list
@@ -16,7 +16,7 @@ public sealed class FolderLayerTests
     /// </summary>
     private static readonly string[] StillTangled =
     [
-        "economy", "flow", "gameplay", "haptics", "home", "hud", "levelend", "levels", "navigation",
+        "economy", "flow", "gameplay", "home", "hud", "levelend", "levels", "navigation",
         "options", "pause", "records", "replay", "services", "settings", "skins",
     ];
 
