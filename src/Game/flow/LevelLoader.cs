@@ -50,6 +50,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>A player's own level is being played: like a jump, it pays and counts nothing.</summary>
     public bool PlaysAPlayerLevel { get; set; }
 
+    /// <summary>Run before the scene after a won level loads; set by whoever plays a level that must hand back afterwards.</summary>
+    public Action? AfterAWin { get; set; }
+
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
     private bool HasCatalogue => dimentionId >= 0 && dimentionId < customSceneManager.Count && customSceneManager[dimentionId] is not null;
@@ -157,7 +160,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_jumpWon) ReturnFromJump();
         // A player's level, once won, hands back to the player's own level.
-        if (levelCompleted) Levels.PlayerLevelPlay.End();
+        if (levelCompleted) AfterAWin?.Invoke();
         if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
