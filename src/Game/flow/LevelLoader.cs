@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// stored playlist of its non-pooled scenes. Advances the level on a win, reports level outcomes,
 /// decides where chest keys show, and migrates the legacy save once.
 /// </summary>
-public sealed class LevelLoader : Singleton<LevelLoader>
+public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
 {
     /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
     [BrokenAssetsLeftEmpty]

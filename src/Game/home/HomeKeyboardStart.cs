@@ -17,7 +17,7 @@ public sealed class HomeKeyboardStart : Component
 {
     protected override void Update()
     {
-        if (!Pressed() || Time.Paused || Navigation.ScreenNavigator.HasFocus) return;
+        if (!Pressed() || Time.Paused || Game.Screens.ScreenNavigator.HasFocus) return;
         var canvas = CanvasControl.Instance;
         if (Settings.PanelKeyboard.HoldsKeyboard || Util.PopUpQueue.Blocks(this)) return;
         if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.Garage.GarageControl.IsOpen || Util.ModalInput.HoldsKeys) return;

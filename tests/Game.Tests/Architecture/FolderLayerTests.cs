@@ -8,7 +8,7 @@ public sealed class FolderLayerTests
         Path.GetDirectoryName(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"))!, "src", "Game"));
 
     /// <summary>Bottom first: each of these imports only the ones before it.</summary>
-    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics"];
+    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics", "gameplay", "hud", "navigation"];
 
     /// <summary>
     /// The folders above the bottom that still import each other round one loop; one leaves the list
@@ -16,8 +16,7 @@ public sealed class FolderLayerTests
     /// </summary>
     private static readonly string[] StillTangled =
     [
-        "economy", "flow", "gameplay", "home", "hud", "levelend", "navigation",
-        "options", "pause", "records", "services", "settings", "skins",
+        "economy", "flow", "home", "levelend", "records", "screens", "services", "settings", "skins",
     ];
 
     /// <summary>Bottom first, above the loop: each imports only the loop's folders, the bottom ones and the ones before it here.</summary>

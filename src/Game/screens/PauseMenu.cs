@@ -5,11 +5,11 @@ using Game.Core;
 using Game.Platform;
 using Game.Flow;
 
-namespace Game.Pause;
+namespace Game.Screens;
 
 /// <summary>
 /// The pause: stops game time and silences the game under the pause panel (resume, restart the level,
-/// settings, quit). Opened by Esc or the gamepad's Start (through the <see cref="Navigation.ScreenNavigator"/>)
+/// settings, quit). Opened by Esc or the gamepad's Start (through the <see cref="Game.Screens.ScreenNavigator"/>)
 /// and when the window loses the focus during play. A video's freeze beneath it is kept: the clock
 /// and the volume give back whatever the others set when the pause ends.
 /// </summary>
@@ -64,10 +64,10 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Bound to the levels button: the map takes the pause panel's place until it goes back.</summary>
-    public void OpenLevelMap() => Records.LevelMapPanel.Instance?.Open();
+    public void OpenLevelMap() => Game.Screens.LevelMapPanel.Instance?.Open();
 
     /// <summary>Bound to the options button: the options screen takes the pause panel's place until it goes back.</summary>
-    public void OpenOptions() => Options.OptionsPanel.Instance?.Open();
+    public void OpenOptions() => Screens.OptionsPanel.Instance?.Open();
 
     public void Quit()
     {

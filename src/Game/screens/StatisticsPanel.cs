@@ -2,8 +2,9 @@ using Engine.Core;
 using Engine.UI;
 using Game.Core;
 using Game.Flow;
+using Game.Records;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>The statistics page, over the level map: the counters, the skins owned and the levels passed in each dimension.</summary>
 public sealed class StatisticsPanel : Component

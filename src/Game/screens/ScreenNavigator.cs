@@ -3,11 +3,12 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
-using Game.Pause;
+using Game.Screens;
 using Game.Skins.Garage;
 using Game.Util;
+using Game.Navigation;
 
-namespace Game.Navigation;
+namespace Game.Screens;
 
 /// <summary>
 /// Works the topmost shown <see cref="NavigableScreen"/> without a mouse: arrows, d-pad or stick move a
