@@ -10,7 +10,7 @@ import random
 
 MEADOW_BG = ["#8FD0F5", "#B5E6A8", "#7FC4EC", "#FCE8A8", "#A3E0D2"]
 GLACIER_BG = ["#DDF1FA", "#C9E4F4", "#E4ECF8", "#CFEDEF", "#D6E2F6"]
-CANYON_BG = ["#8F6D9C", "#E0A27C", "#B98AAE", "#A77DA8", "#D9907A"]
+CANYON_BG = ["#785C83", "#E0A27C", "#805F78", "#7D5E7E", "#D9907A"]
 
 STYLES = {
     "Meadow": {
@@ -24,7 +24,7 @@ STYLES = {
         "start": "#F4FAFD", "startRim": "#8CC8E4", "gate": "#FFFFFF", "post": "#3D8BFD", "confetti": ["#FFFFFF", "#8FD8FF", "#3D8BFD", "#FFD740", "#B388FF"],
     },
     "Canyon": {
-        "fog": "#8F6D9C", "fogEnd": 58, "ambient": [0.46, 0.4, 0.42], "sun": ([22, -40, 0], "#FFC48A", 0.95),
+        "fog": "#785C83", "fogEnd": 58, "ambient": [0.5, 0.44, 0.46], "sun": ([22, -40, 0], "#FFC48A", 0.95),
         "camera": [0, 7, -8], "bg": CANYON_BG, "floor": "#E3A664", "wall": "#B5532F", "friction": None,
         "start": "#F0C98A", "startRim": "#B5532F", "gate": "#FFF3E0", "post": "#8A3A24", "confetti": ["#FF7043", "#FFD740", "#F06292", "#4DD0E1", "#BA68C8"],
     },
@@ -39,6 +39,23 @@ WIDTH = 3.0
 
 def r(v):
     return round(v, 3)
+
+
+# How strongly each kind of piece that glows gives off its own colour (the renderer adds it to the lit colour).
+GLOW = {"finish": 0.35, "lava": 0.8, "portal": 0.55}
+
+
+def glow(color, kind):
+    """The emissive colour of a glowing piece of this kind and colour ("#RRGGBB")."""
+    share = GLOW[kind]
+    return "#" + "".join("%02X" % round(int(color[i:i + 2], 16) * share) for i in (1, 3, 5))
+
+
+def glowing(o, kind):
+    """The object o (from box()) given the glow of its kind."""
+    fields = o["components"][-1]["fields"]
+    fields["emissive"] = glow(fields["color"], kind)
+    return o
 
 
 def box(name, pos, scale, color, collider=True, friction=None, mesh="Cube", rot=None):
@@ -411,7 +428,7 @@ class Course:
         self.objects.append({"name": name + "Guard", "position": self.point(guard_along, -0.3), "components": [
             {"type": "BoxCollider", "fields": {"size": [3, 1.4, 1], "isTrigger": True}}, {"type": "PortalGuard", "fields": {"outPortal": name + "Exit", "portalPrefab": "Portal"}}]})
         self.objects.append({"name": name + "Exit", "position": [r(v) for v in exit_point], "children": [
-            box("Ring", [0, -0.2, 0], [1.6, 0.04, 1.6], "#7C4DFF", collider=False, mesh="Cylinder")]})
+            glowing(box("Ring", [0, -0.2, 0], [1.6, 0.04, 1.6], "#7C4DFF", collider=False, mesh="Cylinder"), "portal")]})
 
     def finish(self, along=0.6):
         s = self.s
@@ -420,7 +437,7 @@ class Course:
             {"type": "BoxCollider", "fields": {"size": [3.0, 1.6, 0.4]}}, {"type": "Finish"}], "children": [
             {"name": "CameraTarget", "position": [0, -1, -5]},
             {"name": "Confetti", "active": False, "position": [0, 1, -0.5], "components": [{"type": "ParticleBurst", "fields": {"count": 120, "colors": s["confetti"]}}]},
-            box("Gate", [0, 0, 0], [3.0, 1.6, 0.4], s["gate"], collider=False),
+            glowing(box("Gate", [0, 0, 0], [3.0, 1.6, 0.4], s["gate"], collider=False), "finish"),
             box("Flag", [1.6, 1.6, 0], [0.12, 1.6, 0.12], s["post"], collider=False, mesh="Cylinder"),
             box("Pennant", [1.2, 2.9, 0], [0.7, 0.45, 0.05], "#FFCF3F", collider=False)]})
         self.end_z = self.z + along

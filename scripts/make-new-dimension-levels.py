@@ -11,6 +11,9 @@ import math
 import os
 import sys
 
+sys.path.insert(0, os.path.dirname(__file__))
+from levelkit import glow  # noqa: E402
+
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 SCENES = os.path.join(ROOT, "content", "scenes")
 
@@ -279,7 +282,7 @@ class Course:
         self.objects.append({"name": "Finish", "position": r3(f), "components": [{"type": "BoxCollider", "fields": {"size": [WIDTH, 1.6, 0.4]}}, {"type": "Finish"}], "children": [
             {"name": "CameraTarget", "position": [0.0, -1.0, -5.0]},
             {"name": "Confetti", "active": False, "position": [0.0, 1.0, -0.5], "components": [{"type": "ParticleBurst", "fields": {"count": 120, "colors": t["confetti"]}}]},
-            {"name": "Gate", "scale": [WIDTH, 1.6, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["finish"]}}]},
+            {"name": "Gate", "scale": [WIDTH, 1.6, 0.4], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["finish"], "emissive": glow(t["finish"], "finish")}}]},
             {"name": "PostLeft", "position": [-1.6, 0.4, 0.0], "scale": [0.3, 1.2, 0.3], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": t["finishPost"]}}]},
             {"name": "Flag", "position": [1.6, 1.6, 0.0], "scale": [0.12, 1.6, 0.12], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#EEEEEE"}}]},
             {"name": "Pennant", "position": [1.2, 2.9, 0.0], "scale": [0.7, 0.45, 0.05], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cube", "color": t["pennant"]}}]}]})
@@ -333,7 +336,7 @@ def cavern_scenery(c):
     for i in range(0, int(c.z) + 20, 7):
         sx = -1 if (i // 7) % 2 else 1
         out.append({"name": "Stalactite", "position": r3((sx * (5.5 + (i % 5)), 9.0 - (i % 3), float(i))), "scale": [1.4, 1.8, 1.4], "template": "Cavern/Stalactite"})
-    out.append({"name": "Pool", "position": r3((-9.0, c.min_y - 10.4, c.z * 0.6)), "scale": [10.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E"}}]})
+    out.append({"name": "Pool", "position": r3((-9.0, c.min_y - 10.4, c.z * 0.6)), "scale": [10.0, 0.1, 14.0], "components": [{"type": "MeshRenderer", "fields": {"mesh": "Cylinder", "color": "#FF7A2E", "emissive": glow("#FF7A2E", "lava")}}]})
     return out
 
 

@@ -6,25 +6,27 @@ using Engine.Rendering;
 namespace Bench;
 
 /// <summary>
-/// One headless frame of a glacier level with the ball rolling, with and without the ball's shadow: the
-/// shadow's share of the frame is one ray cast down from the ball, and it must not allocate.
+/// One headless frame of a glacier level with the ball rolling and a spike bar shuttling, without shadows,
+/// with the ball's and with the ball's and the moving pieces': each shadow's share of the frame is one ray
+/// cast down, and none may allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class ShadowBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    [Params(false, true)]
-    public bool Shadow;
+    [Params("none", "ball", "ball and pieces")]
+    public string Shadows = "none";
 
     [GlobalSetup]
     public void Setup()
     {
         var world = ShippedWorld.Create();
-        world.Scenes.LoadSceneNow("Glacier_004");
+        world.Scenes.LoadSceneNow("Glacier_020");
         _host = new HeadlessHost(world);
         _host.RunFrames(2);
-        foreach (var shadow in world.FindObjectsOfType<BlobShadow>()) shadow.Enabled = Shadow;
+        foreach (var shadow in world.FindObjectsOfType<BlobShadow>()) shadow.Enabled = Shadows != "none";
+        foreach (var shadow in world.FindObjectsOfType<PieceShadow>()) shadow.Enabled = Shadows == "ball and pieces";
         _host.RunFrames(120);
     }
 

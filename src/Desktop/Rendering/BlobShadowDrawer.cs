@@ -6,9 +6,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the blob shadows the world worked out as soft discs: a dark core that fades to nothing at the rim,
-/// in the surface's plane, blended over what is drawn and tested against its depth without writing it.
-/// One batch for all shadows; the disc's ring of directions is made once.
+/// Draws the shadows the world worked out: the balls' as soft discs (a dark core that fades to nothing at the
+/// rim) and the moving pieces' as soft patches, in the surface's plane, blended over what is drawn and tested
+/// against its depth without writing it. One batch for all shadows; the disc's ring of directions is made once.
 /// </summary>
 internal sealed class BlobShadowDrawer
 {
@@ -27,9 +27,9 @@ internal sealed class BlobShadowDrawer
         }
     }
 
-    public void Draw(GraphicsDevice device, QuadBatch quads, BasicEffect unlit, IReadOnlyList<BlobShadow> shadows, Camera camera)
+    public void Draw(GraphicsDevice device, QuadBatch quads, BasicEffect unlit, IReadOnlyList<BlobShadow> shadows, IReadOnlyList<PieceShadow> pieces, Camera camera)
     {
-        if (shadows.Count == 0) return;
+        if (shadows.Count == 0 && pieces.Count == 0) return;
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.DepthRead;
         device.RasterizerState = RasterizerState.CullNone;
@@ -40,6 +40,8 @@ internal sealed class BlobShadowDrawer
             var shadow = shadows[i];
             if (shadow.Visible && camera.Sees(shadow.GameObject)) AddDisc(quads, shadow);
         }
+        for (int i = 0; i < pieces.Count; i++)
+            if (pieces[i].Visible && camera.Sees(pieces[i].GameObject)) PieceShadowPatch.Add(quads, pieces[i]);
         quads.End();
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;

@@ -5,7 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Outlines the edges of box pieces that wash out against the background (see <see cref="EdgeContrast"/>),
+/// Outlines the edges of box pieces that wash out against the background, as painted or as lit and fogged
+/// (see <see cref="EdgeContrast"/>),
 /// as thin ribbons turned to the eye and pulled a hair towards it, so the edges in view draw over their faces
 /// and the edges behind a box stay hidden by it.
 /// </summary>
@@ -19,11 +20,17 @@ internal sealed class CourseEdges
         [(0, 1), (2, 3), (4, 5), (6, 7), (0, 2), (1, 3), (4, 6), (5, 7), (0, 4), (1, 5), (2, 6), (3, 7)];
 
     private readonly Vector3[] _corners = new Vector3[8];
+    private readonly LightRay[] _lights = new LightRay[3];
 
-    public void Draw(GraphicsDevice device, QuadBatch quads, BasicEffect unlit, IReadOnlyList<MeshRenderer> renderers, Camera camera, Engine.Core.Color background)
+    public void Draw(GraphicsDevice device, QuadBatch quads, BasicEffect unlit, RenderRegistry registry, Camera camera, Engine.Core.Color background)
     {
         if (!AnyLight(background)) return;
-        var eye = camera.Transform.Position.ToXna();
+        var renderers = registry.MeshRenderers;
+        var lights = SeenLights(registry.Lights, camera);
+        var fog = camera.fog ? FogRange.Current : default;
+        var ambient = RenderSettings.AmbientLight;
+        var eyeAt = camera.Transform.Position;
+        var eye = eyeAt.ToXna();
         device.DepthStencilState = DepthStencilState.DepthRead;
         device.RasterizerState = RasterizerState.CullNone;
         quads.Begin(unlit);
@@ -32,11 +39,20 @@ internal sealed class CourseEdges
             var renderer = renderers[i];
             if (renderer.mesh != PrimitiveMesh.Cube || !camera.Sees(renderer.GameObject)) continue;
             var colour = renderer.DrawColor;
-            if (!EdgeContrast.WashesOut(colour, background)) continue;
+            if (!EdgeContrast.Outlined(colour, ShadedColour.Seen(renderer, eyeAt, ambient, lights, fog), background)) continue;
             AddBox(quads, renderer.Transform.LocalToWorldMatrix.ToXna(), EdgeContrast.Outline(colour).ToXna(), eye);
         }
         quads.End();
         device.DepthStencilState = DepthStencilState.Default;
+    }
+
+    // The lights the scene's shading uses: the first three the camera sees.
+    private ReadOnlySpan<LightRay> SeenLights(IReadOnlyList<Light> lights, Camera camera)
+    {
+        int count = 0;
+        for (int i = 0; i < lights.Count && count < _lights.Length; i++)
+            if (camera.Sees(lights[i].GameObject)) _lights[count++] = LightRay.Of(lights[i]);
+        return _lights.AsSpan(0, count);
     }
 
     // A background too dark for any piece to wash out against needs no pass at all.

@@ -65,6 +65,7 @@ internal sealed class FrameFingerprint
             var m = meshes[i];
             Placed(m, m.Transform);
             Mix(m.DrawColor);
+            Mix(m.DrawEmissive);
             Mix((int)m.mesh);
             Mix(m.GameObject.Layer);
         }
@@ -84,6 +85,15 @@ internal sealed class FrameFingerprint
             Mix(s.Visible ? 1 : 0);
             Mix(s.Centre); Mix(s.Normal);
             Mix(s.Size); Mix(s.Alpha);
+        }
+        var patches = registry.PieceShadows;
+        for (int i = 0; i < patches.Count; i++)
+        {
+            var p = patches[i];
+            Mix(p.Visible ? 1 : 0);
+            Mix(p.Centre); Mix(p.Normal);
+            Mix(p.HalfAcross); Mix(p.HalfAlong);
+            Mix(p.Rim); Mix(p.Alpha);
         }
         // Live particles move every frame.
         var bursts = registry.ParticleBursts;

@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _lit;
     // The merged still pieces carry their colours in their vertices.
     private readonly BasicEffect _litMerged;
+    // Merged glowing pieces: one material per call, so the colour and glow are the effect's.
+    private readonly BasicEffect _glowMerged;
     private readonly StillMeshSet _still = new();
     private readonly StillMeshBuffers _stillBuffers = new();
     private readonly BasicEffect _unlit;
@@ -44,6 +46,10 @@ public sealed class SceneRenderer : IDisposable
         {
             PreferPerPixelLighting = true, SpecularPower = 24f, SpecularColor = new XnaVector3(0.6f),
             VertexColorEnabled = true, DiffuseColor = XnaVector3.One, World = XnaMatrix.Identity,
+        };
+        _glowMerged = new BasicEffect(device)
+        {
+            PreferPerPixelLighting = true, SpecularPower = 24f, SpecularColor = new XnaVector3(0.6f), World = XnaMatrix.Identity,
         };
         _unlit = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, World = XnaMatrix.Identity };
         _shapes = new PrimitiveBuffers(device);
@@ -154,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
             var colour = renderer.DrawColor;
             _lit.World = placement.ToXna();
             _lit.DiffuseColor = new XnaVector3(colour.R, colour.G, colour.B);
+            _lit.EmissiveColor = renderer.DrawEmissive.ToXnaVector3();
             _lit.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
@@ -165,28 +172,54 @@ public sealed class SceneRenderer : IDisposable
         if (!_stillBuffers.Update(_device, _still)) return;
         var runs = _still.RunsSeenBy(camera, frustum, scale);
         if (runs.Length == 0) return;
-        _litMerged.View = view;
-        _litMerged.Projection = projection;
-        SceneLighting.ApplyLights(_litMerged, registry.Lights, camera);
-        SceneLighting.ApplyFog(_litMerged, camera);
         _device.RasterizerState = CullNormal;
         _stillBuffers.Bind(_device);
-        _litMerged.CurrentTechnique.Passes[0].Apply();
-        foreach (var run in runs) _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.First, run.Count / 3);
+        int material = -1;
+        foreach (var run in runs)
+        {
+            if (run.Material != material)
+            {
+                if (material <= 0) Prepare(run.Material == 0 ? _litMerged : _glowMerged, registry, camera, view, projection);
+                material = run.Material;
+                ApplyMergedMaterial(material);
+            }
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.First, run.Count / 3);
+        }
+    }
+
+    private static void Prepare(BasicEffect effect, RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
+    {
+        effect.View = view;
+        effect.Projection = projection;
+        SceneLighting.ApplyLights(effect, registry.Lights, camera);
+        SceneLighting.ApplyFog(effect, camera);
+    }
+
+    private void ApplyMergedMaterial(int material)
+    {
+        if (material == 0)
+        {
+            _litMerged.CurrentTechnique.Passes[0].Apply();
+            return;
+        }
+        var glow = _still.Materials[material];
+        _glowMerged.DiffuseColor = glow.Colour.ToXnaVector3();
+        _glowMerged.EmissiveColor = glow.Emissive.ToXnaVector3();
+        _glowMerged.CurrentTechnique.Passes[0].Apply();
     }
 
     private void DrawEdges(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
         UnlitInWorld(view, projection);
         SceneLighting.ApplyFog(_unlit, camera);
-        _edges.Draw(_device, _quads, _unlit, registry.MeshRenderers, camera, camera.backgroundColor);
+        _edges.Draw(_device, _quads, _unlit, registry, camera, camera.backgroundColor);
     }
 
     private void DrawShadows(RenderRegistry registry, Camera camera, XnaMatrix view, XnaMatrix projection)
     {
-        if (registry.BlobShadows.Count == 0) return;
+        if (registry.BlobShadows.Count == 0 && registry.PieceShadows.Count == 0) return;
         UnlitInWorld(view, projection);
-        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, camera);
+        _shadows.Draw(_device, _quads, _unlit, registry.BlobShadows, registry.PieceShadows, camera);
     }
 
     private void UnlitInWorld(XnaMatrix view, XnaMatrix projection)
@@ -272,6 +305,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lit.Dispose();
         _litMerged.Dispose();
+        _glowMerged.Dispose();
         _stillBuffers.Dispose();
         _unlit.Dispose();
         _shapes.Dispose();

@@ -14,8 +14,8 @@ internal struct StillVertex
     public Vector4 Color;
 }
 
-/// <summary>One stretch of the merged indices drawn by a single call.</summary>
-internal readonly record struct IndexRun(int First, int Count);
+/// <summary>One stretch of the merged indices drawn by a single call, with the glow material it is drawn with (0: none, colours from the vertices).</summary>
+internal readonly record struct IndexRun(int First, int Count, int Material = 0);
 
 /// <summary>What a view needs to choose how finely to draw a sphere: where the eye is, which way it looks, and pixels per unit at unit depth.</summary>
 internal readonly record struct ViewScale(Vector3 Eye, Vector3 Forward, float PixelsAtUnitDepth);
@@ -27,7 +27,8 @@ internal readonly record struct ViewScale(Vector3 Eye, Vector3 Forward, float Pi
 /// or leaves the world is drawn on its own from then on; the merge is made again once the set of renderers
 /// has settled after a change (a level loaded, a piece shown or hidden). Spheres are also kept coarser, and
 /// one small on the screen is drawn with the coarsest whose outline stays within a fraction of a pixel of
-/// the full one. Nothing is allocated per frame.
+/// the full one. Pieces that glow are merged per material (colour and glow), after the others, since the
+/// glow is set per call. Nothing is allocated per frame.
 /// </summary>
 internal sealed class StillMeshSet
 {
@@ -39,10 +40,10 @@ internal sealed class StillMeshSet
     private struct Member
     {
         public MeshRenderer Renderer;
-        public int Version, Layer, FirstIndex, IndexCount;
+        public int Version, Layer, FirstIndex, IndexCount, Material;
         // The first of this sphere's coarser copies in _coarse, else -1.
         public int Coarse;
-        public EngineColor Colour;
+        public EngineColor Colour, Emissive;
         public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;
@@ -50,6 +51,7 @@ internal sealed class StillMeshSet
     }
 
     private readonly Dictionary<MeshRenderer, int> _slots = new();
+    private readonly GlowMaterials _materials = new();
     private HashSet<MeshRenderer> _moved = new(), _movedSpare = new();
     private Member[] _members = new Member[64];
     private int _count;
@@ -70,6 +72,8 @@ internal sealed class StillMeshSet
     public ReadOnlySpan<StillVertex> Vertices => _vertices.AsSpan(0, _vertexCount);
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
     public int MemberCount => _count;
+    /// <summary>The glow materials the runs name (index 0 is no glow).</summary>
+    public GlowMaterials Materials => _materials;
     // The arrays behind the spans, for an upload that takes arrays.
     internal StillVertex[] VertexArray => _vertices;
     internal int[] IndexArray => _indices;
@@ -96,7 +100,7 @@ internal sealed class StillMeshSet
             var r = m.Renderer;
             // Some pieces are set each frame to where they already are: still by value.
             if (r.Transform.Version != m.Version && r.Transform.LocalToWorldMatrix == m.World) m.Version = r.Transform.Version;
-            m.Still = m.Present && r.Transform.Version == m.Version && r.DrawColor == m.Colour && r.GameObject.Layer == m.Layer;
+            m.Still = m.Present && r.Transform.Version == m.Version && r.DrawColor == m.Colour && r.DrawEmissive == m.Emissive && r.GameObject.Layer == m.Layer;
             if (m.Present && !m.Still) _moved.Add(r);
         }
     }
@@ -107,14 +111,19 @@ internal sealed class StillMeshSet
     /// <summary>The stretches of the merge the camera sees, neighbours joined into one call.</summary>
     public ReadOnlySpan<IndexRun> RunsSeenBy(Camera camera, in ViewFrustum frustum, in ViewScale scale)
     {
-        int runs = 0;
-        _lastRun.AsSpan().Fill(-1);
+        int runs = 0, material = -1;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var m = ref _members[i];
             if (!m.Still || !frustum.MayShow(m.Centre, m.Radius) || !camera.Sees(m.Renderer.GameObject)) continue;
+            // Members come in material order; a run never spans two materials.
+            if (m.Material != material)
+            {
+                material = m.Material;
+                _lastRun.AsSpan().Fill(-1);
+            }
             int detail = m.Coarse < 0 ? 0 : SphereDetail(m, scale);
-            var piece = detail == 0 ? new IndexRun(m.FirstIndex, m.IndexCount) : _coarse[m.Coarse + detail - 1];
+            var piece = (detail == 0 ? new IndexRun(m.FirstIndex, m.IndexCount) : _coarse[m.Coarse + detail - 1]) with { Material = material };
             int last = _lastRun[detail];
             if (last >= 0 && _runs[last].First + _runs[last].Count == piece.First)
                 _runs[last] = _runs[last] with { Count = _runs[last].Count + piece.Count };
@@ -160,23 +169,31 @@ internal sealed class StillMeshSet
 
         _slots.Clear();
         _count = _vertexCount = _indexCount = _coarseCount = 0;
-        // Spheres last, so the other pieces stay one stretch while spheres are drawn coarser.
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var renderer = renderers[i];
-                if ((renderer.mesh == PrimitiveMesh.Sphere) != (pass == 1) || _moved.Contains(renderer)) continue;
-                var world = renderer.Transform.LocalToWorldMatrix;
-                float determinant = world.GetDeterminant();
-                if (MathF.Abs(determinant) < 1e-12f) continue; // scaled to nothing: drawn (not at all) on its own
-                Add(renderer, world, determinant < 0f);
-            }
+        _materials.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Glows && Mergeable(renderers[i])) _materials.IndexOf(renderers[i]);
+        // Material by material; spheres last in each, so the other pieces stay one stretch while spheres are drawn coarser.
+        for (int material = 0; material <= _materials.Count; material++)
+            for (int pass = 0; pass < 2; pass++)
+                for (int i = 0; i < renderers.Count; i++)
+                {
+                    var renderer = renderers[i];
+                    if ((renderer.mesh == PrimitiveMesh.Sphere) != (pass == 1) || !Mergeable(renderer) || MaterialOf(renderer) != material) continue;
+                    var world = renderer.Transform.LocalToWorldMatrix;
+                    Add(renderer, world, world.GetDeterminant() < 0f, material);
+                }
         AddCoarserSpheres();
         if (_runs.Length < _count) _runs = new IndexRun[_members.Length];
         Generation++;
     }
 
-    private void Add(MeshRenderer renderer, in Matrix4x4 world, bool mirrored)
+    // A piece scaled to nothing is drawn (not at all) on its own.
+    private bool Mergeable(MeshRenderer renderer)
+        => !_moved.Contains(renderer) && MathF.Abs(renderer.Transform.LocalToWorldMatrix.GetDeterminant()) >= 1e-12f;
+
+    private int MaterialOf(MeshRenderer renderer) => renderer.Glows ? _materials.IndexOf(renderer) : 0;
+
+    private void Add(MeshRenderer renderer, in Matrix4x4 world, bool mirrored, int material)
     {
         Grow(ref _members, _count + 1);
         var colour = renderer.DrawColor;
@@ -186,7 +203,7 @@ internal sealed class StillMeshSet
         _members[_count++] = new Member
         {
             Renderer = renderer, Version = renderer.Transform.Version, Layer = renderer.GameObject.Layer, Colour = colour, World = world,
-            FirstIndex = piece.First, IndexCount = piece.Count, Coarse = -1, Centre = centre, Radius = radius, Present = true, Still = true,
+            Emissive = renderer.DrawEmissive, Material = material, FirstIndex = piece.First, IndexCount = piece.Count, Coarse = -1, Centre = centre, Radius = radius, Present = true, Still = true,
         };
     }
 

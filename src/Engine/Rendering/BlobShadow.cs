@@ -24,7 +24,7 @@ public sealed class BlobShadow : Component, IRosterMember
     /// <summary>The disc's size at the fade height, as a share of its size at rest.</summary>
     public float farScale = 0.45f;
     /// <summary>Lift off the surface along its normal, so the disc does not fight the surface for depth.</summary>
-    public const float Lift = 0.015f;
+    public const float Lift = ShadowFall.Lift;
 
     private SphereCollider? _sphere;
 
@@ -65,23 +65,18 @@ public sealed class BlobShadow : Component, IRosterMember
         if (!(rest > 0f) || !(fadeHeight > 0f)) return;
 
         // The ray starts at the object's centre; the object's own layer is left out, so it never hits itself.
-        int mask = Engine.Physics.Physics.DefaultRaycastLayers & ~LayerBit(GameObject.Layer);
-        var origin = Transform.Position;
-        if (!GameObject.World.Physics.Raycast(origin, -Vector3.UnitY, out var hit, rest + fadeHeight, mask, QueryTriggerInteraction.Ignore))
+        int mask = ShadowFall.Mask(Engine.Physics.Physics.DefaultRaycastLayers, GameObject.Layer);
+        if (!ShadowFall.TryFind(GameObject.World, Transform.Position, rest + fadeHeight, mask, out var point, out var normal, out float distance))
             return;
 
-        float height = MathF.Max(0f, hit.Distance - rest);
+        float height = MathF.Max(0f, distance - rest);
         float t = Math.Clamp(height / fadeHeight, 0f, 1f);
         if (t >= 1f) return;
-        var normal = hit.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
-        if (normal.Y < 0f) normal = -normal;
         Height = height;
         Normal = normal;
-        Centre = hit.Point + normal * Lift;
+        Centre = point + normal * Lift;
         Size = rest * spread * (1f + (farScale - 1f) * t);
-        Alpha = Math.Clamp(opacity, 0f, 1f) * (1f - t) * (1f - t);
+        Alpha = ShadowFall.Fade(opacity, t);
         Visible = Alpha > 0f && Size > 0f;
     }
-
-    private static int LayerBit(int layer) => layer is >= 0 and < 32 ? 1 << layer : 0;
 }

@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Whether a light piece washes out against the background behind it (white ice on a pale sky), so the
-/// renderer outlines its edges. Dark and coloured pieces, and anything on a dark background, stand out already.
+/// renderer outlines its edges; judged on the colour as authored and as lit and fogged, since a lit deck
+/// may wash out where its paint does not. Dark and coloured pieces, and anything on a dark background, stand out already.
 /// </summary>
 public static class EdgeContrast
 {
@@ -22,6 +23,18 @@ public static class EdgeContrast
     {
         float l = Lightness(piece);
         return l >= LightPiece && MathF.Abs(l - Lightness(background)) < MinimumGap;
+    }
+
+    /// <summary>Whether the renderer outlines a piece: its colour as authored or as the eye sees it (lit and fogged) washes out.</summary>
+    public static bool Outlined(Color authored, Color seen, Color background) => WashesOut(authored, background) || WashesOut(seen, background);
+
+    /// <summary>Whether a piece reads against the background: its colour as seen does not wash out, or it is outlined and the outline, fogged as it is, stands apart.</summary>
+    public static bool Reads(Color authored, Color seen, bool outlinable, Color background, FogRange fog, float distance)
+    {
+        if (!WashesOut(seen, background)) return true;
+        if (!outlinable || !Outlined(authored, seen, background)) return false;
+        var outline = ShadedColour.Fogged(Outline(authored), fog, distance);
+        return MathF.Abs(Lightness(outline) - Lightness(background)) >= MinimumGap;
     }
 
     /// <summary>The outline's colour: the piece's own hue, darkened.</summary>

@@ -15,18 +15,26 @@ public sealed class MeshRenderer : Component, IRosterMember
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
     /// <summary>The authored colour; the starting colour of Material.</summary>
     public Color color = Color.White;
+    /// <summary>The authored glow (black: none), added to the lit colour; the starting glow of Material.</summary>
+    public Color emissive = Color.Black;
 
     private Material? _material;
 
-    /// <summary>This renderer's own material, made from color on first use; tint it at run time, or assign a shared one.</summary>
+    /// <summary>This renderer's own material, made from color and emissive on first use; tint it at run time, or assign a shared one.</summary>
     public Material Material
     {
-        get => _material ??= new Material(color);
+        get => _material ??= new Material(color, emissive);
         set => _material = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The colour to draw with, without making a material.</summary>
     public Color DrawColor => _material?.Color ?? color;
+
+    /// <summary>The glow to draw with, without making a material.</summary>
+    public Color DrawEmissive => _material?.Emissive ?? emissive;
+
+    /// <summary>Whether the piece gives off light of its own.</summary>
+    public bool Glows => DrawEmissive is { R: > 0f } or { G: > 0f } or { B: > 0f };
 
     int IRosterMember.RosterSlot { get; set; } = -1;
 

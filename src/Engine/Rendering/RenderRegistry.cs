@@ -15,6 +15,7 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly Roster<LineRenderer> _lines = new();
     private readonly Roster<ParticleBurst> _bursts = new();
     private readonly Roster<BlobShadow> _shadows = new();
+    private readonly Roster<PieceShadow> _pieceShadows = new();
 
     /// <summary>The world's registry, added on first use.</summary>
     public static RenderRegistry Of(World world)
@@ -33,6 +34,7 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<LineRenderer> LineRenderers => _lines.Items;
     public IReadOnlyList<ParticleBurst> ParticleBursts => _bursts.Items;
     public IReadOnlyList<BlobShadow> BlobShadows => _shadows.Items;
+    public IReadOnlyList<PieceShadow> PieceShadows => _pieceShadows.Items;
 
     /// <summary>The first camera on an object tagged MainCamera, else the first camera; cameras drawing into a texture never.</summary>
     public Camera? MainCamera
@@ -72,6 +74,8 @@ public sealed class RenderRegistry : IWorldSystem
     internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
     internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
     internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
+    internal void Add(PieceShadow shadow) => _pieceShadows.Add(shadow);
+    internal void Remove(PieceShadow shadow) => _pieceShadows.Remove(shadow);
 }
 
 /// <summary>Something that remembers its place in a roster, so leaving it needs no search.</summary>

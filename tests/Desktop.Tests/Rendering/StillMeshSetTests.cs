@@ -82,7 +82,7 @@ public sealed class StillMeshSetTests : IDisposable
         Assert.True(_set.Draws(piece));
     }
 
-    public static TheoryData<string> WaysToStopBeingStill => new() { "move", "recolour", "relayer", "disable" };
+    public static TheoryData<string> WaysToStopBeingStill => new() { "move", "recolour", "relight", "relayer", "disable" };
 
     [Theory, MemberData(nameof(WaysToStopBeingStill))]
     public void A_piece_that_changes_leaves_the_merge_and_stays_out_of_it(string how)
@@ -94,6 +94,7 @@ public sealed class StillMeshSetTests : IDisposable
         {
             case "move": changing.Transform.Position += Vector3.UnitY; break;
             case "recolour": changing.Material.Color = new Color(1, 0, 0); break;
+            case "relight": changing.Material.Emissive = new Color(0.5f, 0.3f, 0); break;
             case "relayer": changing.GameObject.Layer = 3; break;
             case "disable": changing.Enabled = false; break;
         }
@@ -110,6 +111,32 @@ public sealed class StillMeshSetTests : IDisposable
         Assert.Equal(hidden ? 3 : 2, _set.MemberCount);
         Assert.Equal(hidden, _set.Draws(changing));
         Assert.True(_set.Draws(still));
+    }
+
+    [Fact]
+    public void Glowing_pieces_are_merged_per_colour_and_glow_after_the_plain_ones()
+    {
+        var amber = new Color(1f, 0.77f, 0.42f);
+        var glow = new Color(0.6f, 0.4f, 0.1f);
+        // Interleaved as a level lays them out: lanterns between decks, a crystal of another material.
+        var lanternA = Piece("lantern", new Vector3(-2.4f, 0, 0));
+        Piece("deck", new Vector3(-1.2f, 0, 0));
+        var crystal = Piece("crystal", Vector3.Zero);
+        var lanternB = Piece("lantern", new Vector3(1.2f, 0, 0));
+        Piece("deck", new Vector3(2.4f, 0, 0));
+        foreach (var lantern in new[] { lanternA, lanternB }) (lantern.color, lantern.emissive) = (amber, glow);
+        (crystal.color, crystal.emissive) = (new Color(0.36f, 0.94f, 1f), glow);
+        Settle();
+
+        var runs = Runs();
+        int cube = PrimitiveMeshes.Get(PrimitiveMesh.Cube).Indices.Length;
+        Assert.Equal([0, 1, 2], runs.Select(r => r.Material));
+        Assert.Equal([2 * cube, 2 * cube, cube], runs.Select(r => r.Count));
+        Assert.Equal(2, _set.Materials.Count);
+        Assert.Equal(new GlowMaterial(amber, glow), _set.Materials[1]);
+        Assert.Equal(new GlowMaterial(crystal.color, glow), _set.Materials[2]);
+        // The plain pieces' colours are in their vertices, the glowing ones' in their material.
+        Assert.Equal(5, _set.MemberCount);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public sealed class RenderingSceneTests : RenderingTest
           { "type": "Light", "fields": { "color": "#FFF4E0", "intensity": 0.9 } } ] },
         { "name": "Ball", "components": [
           { "type": "MeshRenderer", "fields": { "mesh": "Sphere", "color": "#E53935" } } ] },
+        { "name": "Lantern", "components": [
+          { "type": "MeshRenderer", "fields": { "mesh": "Cube", "color": "#FFC46B", "emissive": "#995511" } } ] },
         { "name": "Rope", "components": [
           { "type": "LineRenderer", "fields": { "positions": [[0, 0, 0], [1, 2, 3], [4, 5, 6]], "startWidth": 0.2, "useWorldSpace": false } } ] },
         { "name": "Confetti", "components": [
@@ -46,7 +48,17 @@ public sealed class RenderingSceneTests : RenderingTest
 
         var registry = RenderRegistry.Of(World);
         Assert.Equal(0.9f, registry.Lights.Single().intensity);
-        Assert.Equal(PrimitiveMesh.Sphere, registry.MeshRenderers.Single().mesh);
+        var ball = registry.MeshRenderers.Single(r => r.Name == "Ball");
+        Assert.Equal(PrimitiveMesh.Sphere, ball.mesh);
+        Assert.False(ball.Glows);
+        var lantern = registry.MeshRenderers.Single(r => r.Name == "Lantern");
+        Assert.True(Color.TryParseHex("#995511", out var glow));
+        Assert.Equal(glow, lantern.emissive);
+        Assert.True(lantern.Glows);
+        // The material starts from the authored glow and takes it over.
+        Assert.Equal(glow, lantern.Material.Emissive);
+        lantern.Material.Emissive = Color.Black;
+        Assert.False(lantern.Glows);
         var rope = registry.LineRenderers.Single();
         Assert.Equal(3, rope.PositionCount);
         Assert.Equal(new Vector3(4, 5, 6), rope.GetPosition(2));

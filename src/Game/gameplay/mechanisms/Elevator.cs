@@ -13,6 +13,8 @@ public sealed class Elevator : Component
     public Vector3 initalPosition;
     public Vector3 targetPosition;
 
+    protected override void Awake() => MovingPieceShadows.CastUnder(GameObject);
+
     protected override void Start()
     {
         initalPosition = targetPosition = Transform.LocalPosition;

@@ -65,6 +65,8 @@ public sealed class Magnet : Component, IRedButtonPart
     /// <summary>The state the guide showed last.</summary>
     public GuideStates GuideState { get; private set; }
 
+    protected override void Awake() => MovingPieceShadows.CastUnder(GameObject);
+
     protected override void Start()
     {
         EventManager.onRedButtonClick += Action;

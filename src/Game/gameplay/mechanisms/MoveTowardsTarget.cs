@@ -17,6 +17,8 @@ public sealed class MoveTowardsTarget : Component, IRedButtonPart
     /// <summary>False: heading for the start point; true: for the offset point.</summary>
     public bool flip;
 
+    protected override void Awake() => MovingPieceShadows.CastUnder(GameObject);
+
     protected override void Start()
     {
         initialPos = Transform.Position;

@@ -23,6 +23,12 @@ public sealed class PistonPath : Component, IRedButtonPart
 
     private Animator? _animator;
 
+    // The head moves; the housing stays.
+    protected override void Awake()
+    {
+        if (GetComponentInChildren<Rigidbody>() is { } head) MovingPieceShadows.CastUnder(head.GameObject);
+    }
+
     protected override void Start()
     {
         _animator = GetComponentInChildren<Animator>();
