@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Flow;
 using Game.Records;
+using Game.Skins;
 
 namespace Game.Screens;
 
@@ -55,7 +56,7 @@ public sealed class StatisticsPanel : Component
         Row(ref row, CoinsSpentKey, RecordTexts.Count(Statistics.Read(RecordKeys.CoinsSpent)));
         Row(ref row, KeysUsedKey, RecordTexts.Count(Statistics.Read(RecordKeys.KeysUsed)));
         Row(ref row, ChestsOpenedKey, RecordTexts.Count(Statistics.Read(RecordKeys.ChestsOpened)));
-        Row(ref row, SkinsOwnedKey, RecordTexts.Count(Statistics.SkinsOwned(GameObject.World)));
+        Row(ref row, SkinsOwnedKey, RecordTexts.Count(SkinOwnership.Owned(GameObject.World)));
         if (LevelLoader.HasInstance)
         {
             var loader = LevelLoader.Instance;
