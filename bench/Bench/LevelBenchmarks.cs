@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.NativeAot;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
@@ -107,10 +110,28 @@ public class WinFrameBenchmarks
     }
 }
 
-/// <summary>The first load of a level in a fresh process (cold: the code is compiled as it is first used), from the start-up scene to the ball in place.</summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 8, warmupCount: 0, iterationCount: 1)]
+/// <summary>
+/// The first load of a level in a fresh process, from the start-up scene to the ball in place: cold under the
+/// JIT (the code is compiled as it is first used), and compiled ahead of time as the shipped build is.
+/// </summary>
+[Config(typeof(FirstLoadJobs))]
 public class FirstLoadBenchmarks
 {
     [Benchmark]
     public int FirstLoad() => PlayedLevel.Start("Meadow_001").Driver.Clock.Frame;
+}
+
+/// <summary>
+/// Both jobs start a fresh process per measurement. The ahead-of-time one keeps the game's assemblies whole
+/// (ILLink.Descriptors.xml), as the shipped build does: components and records are made from data by reflection.
+/// </summary>
+internal sealed class FirstLoadJobs : ManualConfig
+{
+    public FirstLoadJobs()
+    {
+        var cold = Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(8).WithWarmupCount(0).WithIterationCount(1);
+        AddJob(cold.WithId("JIT"));
+        AddJob(cold.WithId("NativeAOT").WithToolchain(NativeAotToolchain.CreateBuilder()
+            .UseNuGet().TargetFrameworkMoniker("net10.0").ToToolchain()));
+    }
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
@@ -10,10 +11,15 @@ namespace Bench;
 /// <summary>A world on the shipped content folder, for a fresh player whose preferences stay in memory.</summary>
 internal static class ShippedWorld
 {
+    private static readonly ConsoleLogSink Problems = new();
+
     public static World Create()
     {
+        // What goes wrong in a run (a level that does not start) is said in the benchmark's output.
+        Log.RemoveSink(Problems);
+        Log.AddSink(Problems, LogLevel.Warning);
         Prefs.Store = new MemoryPreferences();
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "bench-data");
+        Application.PersistentDataPath = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "bench-data")).FullName;
         var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
         return GameBootstrap.CreateWorld(new FolderContent(content));
     }

@@ -37,6 +37,7 @@ public sealed class DesktopSession : IDisposable
     private readonly ConsoleLogSink? _consoleLog;
     private QueuedAnalyticsSink? _analytics;
     private readonly bool _headless;
+    private bool _audioStarted;
 
     private DesktopSession(string dataFolder, IPreferences prefs, DataFolderLock? folderLock, FileLogSink? fileLog, ConsoleLogSink? consoleLog, bool headless)
     {
@@ -69,6 +70,7 @@ public sealed class DesktopSession : IDisposable
     {
         var session = OpenData(explicitDataFolder, use, headless, out refusal, verbose);
         session?.StartServices();
+        session?.StartAudio();
         return session;
     }
 
@@ -123,11 +125,21 @@ public sealed class DesktopSession : IDisposable
         return new DesktopSession(folder, prefs, folderLock, fileLog, console, headless);
     }
 
-    /// <summary>The audio device (with a window), the network probe, the analytics writer and the game's services.</summary>
+    /// <summary>
+    /// The audio device, with a window: opened after the first frame is shown (the sound system's start and
+    /// memory are no part of the start), unless a device of its own (a recording) is in place already.
+    /// </summary>
+    public void StartAudio()
+    {
+        if (_headless || _audioStarted) return;
+        _audioStarted = true;
+        if (Engine.Audio.AudioOut.Device is Engine.Audio.SilentAudioDevice) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
+    }
+
+    /// <summary>The network probe, the analytics writer and the game's services.</summary>
     public void StartServices()
     {
         if (_analytics is not null) return;
-        if (!_headless) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
         var network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;

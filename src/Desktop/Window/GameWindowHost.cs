@@ -241,6 +241,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_firstFrameLogged || _start.Phase is not StartPhase.Started) return;
         _firstFrameLogged = true;
         Log.Info(FormattableString.Invariant($"The first frame is drawn {StartupClock.SinceStart:0.000} s after start"));
+        _session.StartAudio();
     }
 
     /// <summary>The part of the back buffer the game draws in.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -19,6 +20,9 @@ public abstract class Collider : Component
     internal PhysicsBody? body;
     internal RigidBodyShape? shape;
     private ShapeKey _built;
+    // The last shapes built, remade in place: a collider that moves under its body every step makes no garbage.
+    private RigidBodyShape? _basic;
+    private TransformedShape? _placed;
 
     /// <summary>The Rigidbody this collider moves with, or null when it is static.</summary>
     public Rigidbody? AttachedRigidbody => body is not null ? body.Rigidbody : FindOwner();
@@ -28,6 +32,9 @@ public abstract class Collider : Component
 
     /// <summary>The shape at the object's lossy scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
+
+    /// <summary>Gives a shape this collider made before (not on a body now) the sizes it would be made with at this scale.</summary>
+    internal abstract void Resize(RigidBodyShape shape, Vector3 lossyScale);
 
     protected internal override void OnEnable() => GameObject.World.Physics.AddCollider(this);
     protected internal override void OnDisable() => GameObject.World.Physics.RemoveCollider(this);
@@ -60,11 +67,17 @@ public abstract class Collider : Component
     {
         var key = CurrentKey(carrier);
         _built = key;
-        var basic = CreateShape(key.Scale);
+        var basic = _basic;
+        if (basic is { RigidBody: null }) Resize(basic, key.Scale);
+        else basic = _basic = CreateShape(key.Scale);
         var offset = key.Position + Vector3.Transform(center * key.Scale, key.Rotation);
         if (offset == Vector3.Zero && key.Rotation == Quaternion.Identity) return basic;
         var rotation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(key.Rotation.ToJ());
-        return new TransformedShape(basic, offset.ToJ(), rotation);
+        if (_placed is not { RigidBody: null } placed || placed.OriginalShape != basic)
+            return _placed = new TransformedShape(basic, offset.ToJ(), rotation);
+        placed.Translation = offset.ToJ();
+        placed.Transformation = rotation;
+        return placed;
     }
 
     /// <summary>Pose of child relative to root's position and rotation, from local values so it stays exact while root moves.</summary>
@@ -100,6 +113,12 @@ public sealed class SphereCollider : Collider
         return new SphereShape(WorldRadius);
     }
 
+    internal override void Resize(RigidBodyShape shape, Vector3 lossyScale)
+    {
+        WorldRadius = MathF.Max(radius * JitterMath.MaxAbs(lossyScale), MinimumSize);
+        ((SphereShape)shape).Radius = WorldRadius;
+    }
+
     internal const float MinimumSize = 1e-4f;
 }
 
@@ -109,9 +128,9 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 ShapeParameters => size;
 
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
-    {
-        var s = Vector3.Abs(size * lossyScale);
-        return new BoxShape(Vector3.Max(s, new Vector3(SphereCollider.MinimumSize)).ToJ());
-    }
+    internal override RigidBodyShape CreateShape(Vector3 lossyScale) => new BoxShape(Extents(lossyScale));
+
+    internal override void Resize(RigidBodyShape shape, Vector3 lossyScale) => ((BoxShape)shape).Size = Extents(lossyScale);
+
+    private JVector Extents(Vector3 lossyScale) => Vector3.Max(Vector3.Abs(size * lossyScale), new Vector3(SphereCollider.MinimumSize)).ToJ();
 }

@@ -9,10 +9,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider) => Collider = collider;
-
-    /// <summary>The other collider.</summary>
-    public Collider Collider { get; internal set; }
+    /// <summary>The other collider (set before the contact is first told).</summary>
+    public Collider Collider { get; internal set; } = null!;
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

@@ -23,6 +23,14 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(PhysicsSystem system) => _system = system;
 
+    /// <summary>Room for this many touching pairs made at load, so the first touches in play make nothing.</summary>
+    public void Reserve(int pairs)
+    {
+        _byKey.EnsureCapacity(pairs);
+        if (_pairs.Capacity < pairs) _pairs.Capacity = pairs;
+        while (_pool.Count < pairs) _pool.Push(new ContactPair());
+    }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!_system.TryGetCollider(shapeA, out var a) || !_system.TryGetCollider(shapeB, out var b)) return true;
@@ -209,7 +217,7 @@ internal sealed class ContactPair
     /// <summary>b's velocity relative to a when the contact was first foreseen.</summary>
     public Vector3 Approach;
     public Collider? ColliderA, ColliderB;
-    public Collision? ForA, ForB;
+    public readonly Collision ForA = new(), ForB = new();
 
     public bool Trigger => Key.Trigger;
 
@@ -220,8 +228,6 @@ internal sealed class ContactPair
         ColliderA = a;
         ColliderB = b;
         if (Trigger) return;
-        ForA ??= new Collision(b);
-        ForB ??= new Collision(a);
         ForA.Collider = b;
         ForA.ContactPoint = point;
         ForA.Normal = -normal;

@@ -11,7 +11,7 @@ internal sealed class KinematicTriggers
 {
     private readonly PhysicsSystem _system;
     private readonly ContactTracker _contacts;
-    private readonly List<IDynamicTreeProxy> _near = new();
+    private readonly List<IDynamicTreeProxy> _near = new(32);
 
     public KinematicTriggers(PhysicsSystem system, ContactTracker contacts)
     {

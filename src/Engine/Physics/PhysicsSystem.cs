@@ -32,6 +32,8 @@ public sealed class PhysicsSystem : IWorldSystem, IDisposable
     private Vector3 _gravity = DefaultGravity;
     private int _substeps = 2;
     private int _solverIterations = 8;
+    /// <summary>More pairs than any course has touching at once.</summary>
+    private const int ReservedContactPairs = 64;
 
     internal PhysicsSystem(Core.World world)
     {
@@ -186,6 +188,7 @@ public sealed class PhysicsSystem : IWorldSystem, IDisposable
             SolverIterations = (_solverIterations, Math.Max(1, _solverIterations / 2)),
         };
         w.NarrowPhaseFilter = _contacts;
+        _contacts.Reserve(ReservedContactPairs);
         return w;
     }
 

@@ -19,6 +19,24 @@ public sealed class Coin : Component
     public Template? textObj;
     public bool stop;
 
+    // Made at load, so the pick-up frame makes nothing: the renderers it hides and its pop-up, kept hidden until then.
+    private List<MeshRenderer>? _renderers;
+    private GameObject? _popUp;
+
+    protected override void Start()
+    {
+        _renderers = GameObject.GetComponentsInChildren<MeshRenderer>();
+        if (textObj is null) return;
+        _popUp = GameObject.World.Instantiate(textObj, Transform.Position, Quaternion.Identity);
+        _popUp?.SetActive(false);
+    }
+
+    // A coin taken away unpicked (the editor, a level left) takes its hidden pop-up with it.
+    protected override void OnDestroy()
+    {
+        if (!stop && _popUp is { IsDestroyed: false } popUp) GameObject.World.Destroy(popUp);
+    }
+
     protected override void Update()
     {
         if (stop) return;
@@ -29,10 +47,16 @@ public sealed class Coin : Component
     {
         if (stop || !other.CompareTag("Player")) return;
         // Only the drawing goes: the collider stays, and stop keeps a second touch from counting.
-        foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>()) renderer.Enabled = false;
+        var renderers = _renderers ?? GameObject.GetComponentsInChildren<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = false;
         stop = true;
         Game.Records.RecordKeeper.CoinTaken();
-        if (textObj is not null) GameObject.World.Instantiate(textObj, Transform.Position, Quaternion.Identity);
+        if (_popUp is { IsDestroyed: false } popUp)
+        {
+            popUp.Transform.Position = Transform.Position;
+            popUp.SetActive(true);
+        }
+        else if (textObj is not null) GameObject.World.Instantiate(textObj, Transform.Position, Quaternion.Identity);
         GameController.Instance.PlayHaptic(HapticPreset.LightImpact);
         Game.Audio.GameSound.Play(Game.Audio.SoundId.Coin);
     }

@@ -13,7 +13,7 @@ public sealed class AloneInTheProcess;
 /// No collection runs in a play frame of any shipped level played by its solution: from a little after
 /// its ball loaded to the frame before it is won (the win frame makes what a win must). The level is
 /// played once first, so code met for the first time is not counted. The frames that still allocate
-/// (the physics engine's pools growing in a fresh world) are written to the test's output.
+/// (the physics engine's own pools growing in a fresh world) are written to the test's output.
 /// </summary>
 [Collection(nameof(PlayFrameMemoryTests))]
 public sealed class PlayFrameMemoryTests(ITestOutputHelper output)
@@ -39,6 +39,7 @@ public sealed class PlayFrameMemoryTests(ITestOutputHelper output)
     private static (int Frames, int First, long Bytes, int Collections) Play(Recording solution)
     {
         using var w = new StartupWorld();
+        Engine.Audio.AudioOut.Device = new PumpingAudioDevice();
         ReplayDeterminismTests.ResetProcessState();
         try
         {
