@@ -16,7 +16,7 @@ public class MusicBenchmarks
     private readonly float[] _frame = new float[368];
     private MusicMixer _mixer = null!;
 
-    [Params("Home", "Meadow", "Glacier", "Canyon", "Cavern", "Skyway")]
+    [Params("Home", "Meadow", "Glacier", "Canyon", "Cavern", "Skyway", "Foundry")]
     public string Score { get; set; } = "Home";
 
     [GlobalSetup]

@@ -54,6 +54,8 @@ public sealed class SceneFolderOverlay(IContentSource inner, string prefix, Func
     public string DescribeTemplate(string name) => inner.DescribeTemplate(name);
     public string? ReadTexts(string name) => inner.ReadTexts(name);
     public string DescribeTexts(string name) => inner.DescribeTexts(name);
+    public string? ReadMusic(string name) => inner.ReadMusic(name);
+    public string DescribeMusic(string name) => inner.DescribeMusic(name);
 
     // One file name, kept inside the folder.
     private static bool IsFileName(string name) =>

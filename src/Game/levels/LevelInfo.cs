@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Game.Levels;
 
 /// <summary>The look a player's level is made in: one of the dimensions'.</summary>
-public enum LevelTheme { Meadow, Glacier, Canyon, Cavern, Skyway }
+public enum LevelTheme { Meadow, Glacier, Canyon, Cavern, Skyway, Foundry }
 
 /// <summary>What the "My levels" page shows of a player's level: its name, its author and its theme.</summary>
 public sealed class LevelInfo : Component

@@ -114,6 +114,7 @@ public sealed class LevelMapPanel : Component
             if (tile.State == MapTileState.Passed || tile.Best is not null) passed++;
             if (tile.State == MapTileState.Current || (first == null && tile.Playable)) first = _views[i].button;
         }
+        FitRows(rows);
         var catalogue = loader.GetCustomSceneManagers[dimension];
         if (txtTitle != null) txtTitle.text = catalogue is null ? "" : RecordTexts.Dimension(catalogue.Name);
         if (txtProgress != null) txtProgress.text = RecordTexts.Count(passed) + " / " + RecordTexts.Count(_tiles.Count);
@@ -145,6 +146,15 @@ public sealed class LevelMapPanel : Component
         if ((statistics != null && statistics.IsOpen) || (about != null && about.IsOpen)) return;
         if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickButton5)) NextPage();
         else if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickButton4)) PreviousPage();
+    }
+
+    /// <summary>A page with more rows than the grid has room for shows its tiles smaller, so none covers the title or the buttons.</summary>
+    private void FitRows(int rows)
+    {
+        if (grid == null || pitch.Y <= 0f) return;
+        float scale = MathF.Min(1f, grid.sizeDelta.Y / (rows * pitch.Y));
+        var t = grid.Transform;
+        if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private MapTileView? MakeTile()

@@ -15,7 +15,7 @@ using Game.Flow;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// The levels that ship: the start-up scene's level loader lists the five dimensions, each catalogue
+/// The levels that ship: the start-up scene's level loader lists the six dimensions, each catalogue
 /// is complete and validates without a word, every level scene loads cleanly (a missing template is a
 /// load problem) with what a level needs, and every level has a solution file.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class LevelContentTests : IDisposable
     private static readonly FolderContent Content =
         new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
-    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon", "catalogues/Cavern", "catalogues/Skyway"];
+    private static readonly string[] Dimensions = ["catalogues/Meadow", "catalogues/Glacier", "catalogues/Canyon", "catalogues/Cavern", "catalogues/Skyway", "catalogues/Foundry"];
 
     private readonly CoreTestEnvironment _env = new();
 
@@ -46,7 +46,7 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void TheLoaderListsTheFiveDimensionsInOrder() =>
+    public void TheLoaderListsTheSixDimensionsInOrder() =>
         Assert.Equal(Dimensions, LoaderCatalogues());
 
     [Theory]

@@ -23,6 +23,7 @@ public sealed class LevelPlayTests
         ["catalogues/Meadow"] = 15,
         ["catalogues/Glacier"] = 12,
         ["catalogues/Canyon"] = 7,
+        ["catalogues/Foundry"] = 30,
     };
     private const int LeastTimingSlack = 5;
 

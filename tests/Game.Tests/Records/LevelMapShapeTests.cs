@@ -33,6 +33,29 @@ public sealed class LevelMapShapeTests
         AssertPressable(r.Map.about!.screen!, inFrame);
     }
 
+    [Fact]
+    public void EveryPagesTilesStayInTheGridsRoomAndAPressFindsThem()
+    {
+        using var r = new RecordsWorld();
+        r.StartAt(0, 1);
+        r.Map.Open();
+        var room = r.Map.grid!.WorldBounds;
+        for (int d = 0; d < r.W.Loader.GetCustomSceneManagers.Count; d++)
+        {
+            r.Map.ShowPage(d);
+            r.W.Host.RunFrame();
+            var tiles = r.Map.Tiles.Where(t => t.GameObject.ActiveSelf).ToList();
+            Assert.Equal(r.W.Loader.GetCustomSceneManagers[d]!.SceneCount(), tiles.Count);
+            foreach (var tile in tiles)
+            {
+                var box = tile.button!.RectTransform.WorldBounds;
+                Assert.True(box.YMin >= room.YMin - 0.5f && box.YMax <= room.YMax + 0.5f, $"page {d}: a tile at {box} leaves the grid's room {room}");
+                var hit = EventSystem.Current.RaycastAt(box.Center);
+                Assert.True(hit != null && IsWithin(hit.Transform, tile.Transform), $"page {d}: a press on a tile finds {hit?.Name}");
+            }
+        }
+    }
+
     private static void AssertPressable(GameObject page, Rect frame)
     {
         var buttons = page.GetComponentsInChildren<Button>().Where(b => b.IsActive()).ToList();

@@ -30,11 +30,14 @@ public sealed class LevelMapTests : IDisposable
     {
         var tiles = new List<MapTile>();
         LevelMap.Fill(tiles, _r.W.Loader, dimension);
-        Assert.Equal(40, tiles.Count);
+        Assert.Equal(Levels(dimension), tiles.Count);
         return States(tiles);
     }
 
-    private static string Row(string head) => head + new string('L', 40 - head.Length);
+    private int Levels(int dimension) => _r.W.Loader.GetCustomSceneManagers[dimension]!.SceneCount();
+
+    /// <summary>A page of a dimension of 40 levels (the shipped ones that are not longer): its first tiles, the rest locked.</summary>
+    private static string Row(string head, int levels = 40) => head + new string('L', levels - head.Length);
 
     [Theory]
     [InlineData(0)]
@@ -42,12 +45,12 @@ public sealed class LevelMapTests : IDisposable
     public void AFreshPlayerHasTheirFirstLevelAndTheFirstThreeOfEveryDimensionOpen(int dimension)
     {
         _r.StartAt(dimension, 1);
-        for (int d = 0; d < 5; d++)
-            Assert.Equal(Row(d == dimension ? "COO" : "OOO"), Page(d));
+        for (int d = 0; d < _r.W.Loader.GetCustomSceneManagers.Count; d++)
+            Assert.Equal(Row(d == dimension ? "COO" : "OOO", Levels(d)), Page(d));
         _r.Map.Open();
         Assert.Equal(dimension, _r.Map.Page);
         Assert.Equal(_r.Map.Tiles[0].button, _r.Map.navigation!.firstButton);
-        Assert.Equal("0 / 40", _r.Map.txtProgress!.text);
+        Assert.Equal($"0 / {Levels(dimension)}", _r.Map.txtProgress!.text);
     }
 
     [Fact]
@@ -158,8 +161,8 @@ public sealed class LevelMapTests : IDisposable
         _r.W.Key(KeyCode.E);
         Assert.Equal(1, _r.Map.Page);
         _r.W.Key(KeyCode.Q);
-        _r.W.Key(KeyCode.Q);
-        Assert.Equal(4, _r.Map.Page);
+        _r.W.Key(KeyCode.Q); // past the first page to the last
+        Assert.Equal(_r.W.Loader.GetCustomSceneManagers.Count - 1, _r.Map.Page);
         _r.W.Key(KeyCode.Escape);
         Assert.False(_r.Map.IsOpen);
         Assert.False(Engine.Timing.Time.Paused);

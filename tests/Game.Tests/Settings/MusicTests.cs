@@ -20,7 +20,7 @@ namespace Game.Tests.Settings;
 /// <summary>The game's music on the shipped start-up scene, as the recording audio device hears it.</summary>
 public sealed class MusicTests : IDisposable
 {
-    private static readonly string[] Dimensions = ["Meadow", "Glacier", "Canyon", "Cavern", "Skyway"];
+    private static readonly string[] Dimensions = ["Meadow", "Glacier", "Canyon", "Cavern", "Skyway", "Foundry"];
 
     private readonly ConsentWorld _c = new(ConsentDialogState.DoesNotApply);
 
@@ -47,6 +47,7 @@ public sealed class MusicTests : IDisposable
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void TheHomeScreenPlaysItsScoreAndALevelItsDimensionsFromTheTouchUntilTheNextLevelLoads(int dimension)
     {
         Prefs.SetInt(PrefKeys.DimensionId, dimension);
