@@ -94,7 +94,7 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
     /// <summary>Leaves the level-end panel for the next level (the same one again after a loss).</summary>
     public void LoadNextLevel()
     {
-        if (ReviewIsDue()) GameServices.ReviewPrompt.RequestStoreReview();
+        if (ReviewIsDue()) GameServices.Current.ReviewPrompt.RequestStoreReview();
         GameBegan = false;
         LevelLoader.Instance.LoadNextLevelScene();
     }

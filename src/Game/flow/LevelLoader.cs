@@ -30,8 +30,6 @@ public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
     public string currentSceneName = "";
     public float keyFill;
 
-    /// <summary>A scene to play in place of the playlist's (testers' checks); null for the playlist.</summary>
-    public static string? SceneOverride { get; set; }
 
     public IReadOnlyList<CustomSceneManager?> GetCustomSceneManagers => customSceneManager;
     public int DimensionId { get => dimentionId; set => dimentionId = value; }
@@ -94,7 +92,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
         }
         if (stored >= count)
             Log.Warning($"Stored \"{PrefKeys.DimensionId}\" is {stored}, but there are {count} dimensions; a new one is drawn.");
-        int drawn = playable[GameRandom.Range(0, playable.Count)];
+        int drawn = playable[GameRandom.Of(GameObject.World).Range(0, playable.Count)];
         Prefs.SetInt(PrefKeys.DimensionId, drawn);
         return drawn;
     }
@@ -161,7 +159,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
         if (_jumpWon) ReturnFromJump();
         // A player's level, once won, hands back to the player's own level.
         if (levelCompleted) AfterAWin?.Invoke();
-        if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
+        if (SceneOverride.Of(GameObject.World).Scene is { } chosen) { World.Current.Scenes.LoadScene(chosen); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
         Log.Info($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
@@ -253,13 +251,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
             if (catalogue.SceneExists(i) && !catalogue.pooledSceneName.Contains(catalogue.GetSceneNameByIndex(i))) fresh.Add(i);
         // Every playable scene pooled (the others missing): play those rather than nothing.
         if (fresh.Count == 0) fresh.AddRange(Enumerable.Range(0, catalogue.SceneCount()).Where(catalogue.SceneExists));
-        fresh.Shuffle(PlaylistRandom());
+        fresh.Shuffle(GameRandom.Of(GameObject.World).Playlists());
         upcomingLevelsList = fresh;
         if (!_standIn) Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh), StoredJson.Records.UpcomingLevels));
     }
-
-    /// <summary>Random source for the playlist shuffle; tests pin it.</summary>
-    internal static Func<Random> PlaylistRandom = () => new Random();
 
     public bool GetKeyApparance()
     {

@@ -97,5 +97,5 @@ internal sealed class CoinBurst
     private static Tweener<Vector2> MoveTo(RectTransform rect, Vector2 target, float duration)
         => Tweens.To(() => rect.Position, p => rect.Position = p, target, duration).SetTarget(rect);
 
-    private static float Random(float min, float max) => min + (float)GameRandom.Source.NextDouble() * (max - min);
+    private static float Random(float min, float max) => min + (float)GameRandom.Current.Source.NextDouble() * (max - min);
 }

@@ -25,7 +25,6 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public const string ProgressHeadlineKey = "levelend.progress";
     /// <summary>The level's number, as "... {0}".</summary>
     public const string LevelCaptionKey = "levelend.level";
-    public const string ChestKeysKey = "ChestKeys";
     public static string WinHeadline => Texts.Get(WinHeadlineKey);
     /// <summary>The loss headline after its number.</summary>
     public static string LossHeadlineSuffix => Texts.Format(ProgressHeadlineKey, "");
@@ -67,11 +66,11 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     // A tester's jump or a player's own level counts no game, opens no chest room or gift and pays nothing.
     private static bool ForAJump => LevelLoader.HasInstance && (LevelLoader.Instance.PlaysAJump || LevelLoader.Instance.PlaysAPlayerLevel);
 
-    protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).LevelEnd = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.LevelEnd, this)) VideoRewardReceivers.LevelEnd = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).LevelEnd, this)) VideoRewardReceivers.Of(GameObject.World).LevelEnd = null;
     }
 
     protected override void OnEnable()
@@ -136,7 +135,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     private bool CheckForChestbox()
     {
-        if (Prefs.GetInt(ChestKeysKey) < KeysForChestRoom) return false;
+        if (Prefs.GetInt(EconomyKeys.ChestKeys) < KeysForChestRoom) return false;
         var room = CanvasControl.Instance?.chestRoomController;
         if (room == null)
         {

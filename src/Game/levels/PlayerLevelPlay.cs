@@ -35,7 +35,7 @@ public static class PlayerLevelPlay
         Playing = scene;
         loader.PlaysAPlayerLevel = true;
         loader.AfterAWin = () => End();
-        LevelLoader.SceneOverride = scene;
+        SceneOverride.Of(loader.GameObject.World).Scene = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
         Log.Info($"Playing the player's level '{scene}'; nothing it pays or changes is stored");
@@ -57,7 +57,7 @@ public static class PlayerLevelPlay
         loader.levelCompleted = false;
         loader.PlaysAPlayerLevel = false;
         loader.AfterAWin = null;
-        LevelLoader.SceneOverride = null;
+        SceneOverride.Of(loader.GameObject.World).Scene = null;
         Playing = null;
         _kept = null;
         _place = null;

@@ -43,7 +43,7 @@ public sealed class LevelSchemaTests : IDisposable
     public void EveryShippedLevelPassesTheSchemaAndTheCompiler(string cataloguePath, string scene)
     {
         _ = cataloguePath;
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
         world.Assets.Load<CustomSceneManager>(cataloguePath);
 
         Assert.Empty(world.Scenes.Check(scene));
@@ -70,7 +70,7 @@ public sealed class LevelSchemaTests : IDisposable
     public void TheSchemaAndTheCompilerAgreeOnAnObject(string what, string extra, bool sound)
     {
         string level = $$"""{"objects":[{{Ball}},{{Start}},{{Finish}},{{extra}}]}""";
-        var world = GameBootstrap.CreateWorld(new MemoryContent().AddScene("L", level));
+        var world = Game.Platform.TestWorld.Create(new MemoryContent().AddScene("L", level));
 
         var compiler = world.Scenes.Check("L");
         var schema = SchemaErrors(level);

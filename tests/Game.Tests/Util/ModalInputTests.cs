@@ -15,7 +15,7 @@ public sealed class ModalInputTests : IDisposable
     public void The_frame_a_modal_closed_in_holds_the_keys_only_in_its_own_world()
     {
         ComponentTypes.Register(typeof(ModalInputTests).Assembly);
-        var first = new World(new MemoryContent());
+        var first = Game.Platform.TestWorld.New(new MemoryContent());
         var firstHost = new HeadlessHost(first);
         firstHost.RunFrames(5);
         var dialog = new GameObject("dialog").AddComponent<Dialog>();
@@ -25,7 +25,7 @@ public sealed class ModalInputTests : IDisposable
         Assert.True(ModalInput.HoldsKeys); // the key that closed it presses nothing beneath
 
         // Another world (the next level's test, a replay) reaching the same frame number is not that frame.
-        var second = new World(new MemoryContent());
+        var second = Game.Platform.TestWorld.New(new MemoryContent());
         var secondHost = new HeadlessHost(second);
         secondHost.RunFrames(5);
         Assert.False(ModalInput.HoldsKeys);

@@ -42,11 +42,11 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
     private static AdManager Ads => AdManager.Instance;
 
     // Woken by its first showing, which is also the only way to ask for its video.
-    protected override void Awake() => VideoRewardReceivers.ProgressionGift = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).ProgressionGift = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.ProgressionGift, this)) VideoRewardReceivers.ProgressionGift = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).ProgressionGift, this)) VideoRewardReceivers.Of(GameObject.World).ProgressionGift = null;
     }
 
     protected override void OnEnable()

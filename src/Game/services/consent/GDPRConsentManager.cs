@@ -47,7 +47,7 @@ public sealed class GDPRConsentManager : Component
 
     protected override void Start()
     {
-        _notifications = GameServices.AdNetwork.Notifications;
+        _notifications = GameServices.Current.AdNetwork.Notifications;
         _notifications.SdkInitialized += OnSdkInitialized;
     }
 

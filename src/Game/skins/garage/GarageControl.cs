@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Hud;
+using Game.Core;
 using Game.Home;
 using Game.Services.Ads;
-using Game.Core;
 
 namespace Game.Skins.Garage;
 
@@ -59,7 +59,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
     protected override void Awake()
     {
         Instance = this;
-        VideoRewardReceivers.Garage = this;
+        VideoRewardReceivers.Of(GameObject.World).Garage = this;
         foreach (var page in SubPanels)
         {
             page.Garage = this;
@@ -150,9 +150,26 @@ public sealed class GarageControl : Component, IGarageVideoReward
             represetAllTheButtons(changeModel: false);
             return;
         }
-        represetAllTheButtons(changeModel: true);
+        ShowNewSelection();
         foreach (var page in SubPanels)
             if (page.Video) page.ButtonFor(CharId)?.PlayUnlockAnimation();
+    }
+
+    /// <summary>After the selection changed: the ball wears it and every button shows it.</summary>
+    public void ShowNewSelection()
+    {
+        GameController.Instance.UpdatePlayerSkin();
+        represetAllTheButtons(changeModel: true);
+    }
+
+    /// <summary>The stored selection, checked against the garage's pages (a page's last index bounds its category).</summary>
+    public SkinChoice Selection() => SkinChoice.Stored(CountOf);
+
+    private int CountOf(SkinType type)
+    {
+        int count = 0;
+        foreach (var page in SubPanels) if (page.Category == type) count = Math.Max(count, page.IndexMax);
+        return count;
     }
 
     public void OnBackButtonPressed()
@@ -168,8 +185,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
     /// <summary>The page that holds the stored selection (the garage itself opens on the first page).</summary>
     public int GetSelectedCharPanelIndex()
     {
-        if (!SkinChoice.TryParseCategory(Engine.Persistence.Prefs.GetString(Core.PrefKeys.SkinType), out var type)) return 0;
-        int id = Engine.Persistence.Prefs.GetInt(Core.PrefKeys.SkinId);
+        var (type, id) = Selection();
         int InPage(int page) => page < SubPanels.Length && id >= SubPanels[page].IndexMin && id < SubPanels[page].IndexMax ? page : 0;
         return type switch
         {

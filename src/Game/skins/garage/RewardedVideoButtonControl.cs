@@ -17,7 +17,6 @@ namespace Game.Skins.Garage;
 public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const string AnimationId = "RVBAnimation";
-    public const int CoinThreshold = 1000;
     public const float PressedScale = 0.95f;
 
     public float InitialScale = 1f;
@@ -38,7 +37,7 @@ public sealed class RewardedVideoButtonControl : Component, IPointerDownHandler,
 
     protected override void Update()
     {
-        hasCoin = CurrencyManager.Instance.GetCurrentBalance() >= CoinThreshold;
+        hasCoin = CurrencyManager.Instance.GetCurrentBalance() >= Prices.CoinSkin;
         hasRewardedVideo = AdManager.Instance.IsRewardedAvailable();
         if (hasRewardedVideo && !stopClickActivity && !hasCoin && !animationSet)
         {
