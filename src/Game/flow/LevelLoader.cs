@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// stored playlist of its non-pooled scenes. Advances the level on a win, reports level outcomes,
 /// decides where chest keys show, and migrates the legacy save once.
 /// </summary>
-public sealed class LevelLoader : Singleton<LevelLoader>
+public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
 {
     /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
     [BrokenAssetsLeftEmpty]
@@ -47,6 +47,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     /// <summary>A player's own level is being played: like a jump, it pays and counts nothing.</summary>
     public bool PlaysAPlayerLevel { get; set; }
+
+    /// <summary>Run before the scene after a won level loads; set by whoever plays a level that must hand back afterwards.</summary>
+    public Action? AfterAWin { get; set; }
 
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
@@ -155,7 +158,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_jumpWon) ReturnFromJump();
         // A player's level, once won, hands back to the player's own level.
-        if (levelCompleted) Levels.PlayerLevelPlay.End();
+        if (levelCompleted) AfterAWin?.Invoke();
         if (SceneOverride.Of(GameObject.World).Scene is { } chosen) { World.Current.Scenes.LoadScene(chosen); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();

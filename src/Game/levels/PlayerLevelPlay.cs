@@ -34,6 +34,7 @@ public static class PlayerLevelPlay
         }
         Playing = scene;
         loader.PlaysAPlayerLevel = true;
+        loader.AfterAWin = () => End();
         SceneOverride.Of(loader.GameObject.World).Scene = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
@@ -55,6 +56,7 @@ public static class PlayerLevelPlay
         loader.upcomingLevelsList = p.Playlist;
         loader.levelCompleted = false;
         loader.PlaysAPlayerLevel = false;
+        loader.AfterAWin = null;
         SceneOverride.Of(loader.GameObject.World).Scene = null;
         Playing = null;
         _kept = null;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Pause;
+namespace Game.Screens;
 
 /// <summary>
 /// A card of rows one above another that closes up over its hidden rows: the rows below a hidden one

@@ -1,7 +1,8 @@
 using Game.Core;
 using Game.Flow;
+using Game.Records;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>How a level shows on the map, and whether it can be played from there.</summary>
 public enum MapTileState

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Records;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>One level's tile on the map: its number, its best time and coins, and marks for bonus, lock and the player's own level.</summary>
 public sealed class MapTileView : Component

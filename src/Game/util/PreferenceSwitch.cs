@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Persistence;
 using Engine.UI;
 
-namespace Game.Settings;
+namespace Game.Util;
 
 /// <summary>
 /// An on/off switch stored under a key of its own: 0 when on, 1 when off, so a key never written reads

@@ -2,8 +2,10 @@ using Engine.Core;
 using Engine.UI;
 using Game.Core;
 using Game.Flow;
+using Game.Records;
+using Game.Skins;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>The statistics page, over the level map: the counters, the skins owned and the levels passed in each dimension.</summary>
 public sealed class StatisticsPanel : Component
@@ -54,7 +56,7 @@ public sealed class StatisticsPanel : Component
         Row(ref row, CoinsSpentKey, RecordTexts.Count(Statistics.Read(RecordKeys.CoinsSpent)));
         Row(ref row, KeysUsedKey, RecordTexts.Count(Statistics.Read(RecordKeys.KeysUsed)));
         Row(ref row, ChestsOpenedKey, RecordTexts.Count(Statistics.Read(RecordKeys.ChestsOpened)));
-        Row(ref row, SkinsOwnedKey, RecordTexts.Count(Statistics.SkinsOwned(GameObject.World)));
+        Row(ref row, SkinsOwnedKey, RecordTexts.Count(SkinOwnership.Owned(GameObject.World)));
         if (LevelLoader.HasInstance)
         {
             var loader = LevelLoader.Instance;

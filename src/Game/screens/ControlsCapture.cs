@@ -2,7 +2,7 @@ using Engine.Input;
 using Game.Navigation;
 using Game.Util.Keys;
 
-namespace Game.Options;
+namespace Game.Screens;
 
 /// <summary>
 /// The controls page waiting for a new key: it takes every key, and the first key or gamepad button

@@ -1,7 +1,8 @@
 using Engine.Persistence;
 using Engine.UI;
+using Game.Util;
 
-namespace Game.Settings;
+namespace Game.Services.Consent;
 
 /// <summary>
 /// A consent switch: flipping it only shows the new position; the positions are stored, and consent

@@ -8,7 +8,7 @@ using Game.Util.Keys;
 using Game.Platform;
 using Game.Flow;
 
-namespace Game.Pause;
+namespace Game.Screens;
 
 /// <summary>
 /// The pause: stops game time and silences the game under the pause panel (resume, restart the level,
@@ -100,10 +100,10 @@ public sealed class PauseMenu : KeyboardLayer
     }
 
     /// <summary>Bound to the levels button: the map takes the pause panel's place until it goes back.</summary>
-    public void OpenLevelMap() => Records.LevelMapPanel.Instance?.Open();
+    public void OpenLevelMap() => Game.Screens.LevelMapPanel.Instance?.Open();
 
     /// <summary>Bound to the options button: the options screen takes the pause panel's place until it goes back.</summary>
-    public void OpenOptions() => Options.OptionsPanel.Instance?.Open();
+    public void OpenOptions() => Screens.OptionsPanel.Instance?.Open();
 
     public void Quit()
     {

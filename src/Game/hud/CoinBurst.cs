@@ -6,7 +6,7 @@ using Game.Platform;
 using Game.Util;
 using Game.Core;
 
-namespace Game.LevelEnd;
+namespace Game.Hud;
 
 /// <summary>How one screen's burst feels: the haptic, how long a coin takes home, and whether the coins leave one by one.</summary>
 internal sealed record CoinBurstStyle(HapticPreset Haptic, float FlyMin, float FlyMax, float ReleaseStep)
@@ -40,6 +40,13 @@ internal sealed class CoinBurst
         _parent = parent;
         _unit = unit;
         _style = style ?? CoinBurstStyle.Panel;
+    }
+
+    /// <summary>Where a point of the canvas (or of the world) stands, in the pixels the coin burst flies in.</summary>
+    public static Vector3 PixelPosition(Transform point)
+    {
+        var rect = point.GameObject.GetComponent<RectTransform>();
+        return rect != null ? new Vector3(rect.Position, 0f) : point.Position;
     }
 
     /// <summary>Ends coin <paramref name="n"/>'s outward flight after that many seconds of game time, sending it home.</summary>

@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Navigation;
 using Game.Util.Keys;
 
-namespace Game.Options;
+namespace Game.Screens;
 
 /// <summary>
 /// The options screen's controls page: one row per rebindable action with its keys and gamepad button.

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>A button that opens the level map (on the home screen and the pause panel).</summary>
 public sealed class LevelMapButton : Component

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Persistence;
-using Game.Settings;
+using Game.Services.Consent;
 
-namespace Game.Services.Consent;
+namespace Game.Settings;
 
 /// <summary>Which window a check scene brings up.</summary>
 public enum ConsentCheckView { ConsentWindow, SettingsWindow, AlertWindow, SettingsCorner }

@@ -3,7 +3,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Services.Consent;
 
-namespace Game.Options;
+namespace Game.Screens;
 
 /// <summary>
 /// Resetting the player's progress: the store is first copied beside itself, then every key but the

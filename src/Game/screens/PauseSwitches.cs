@@ -3,7 +3,7 @@ using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.Pause;
+namespace Game.Screens;
 
 /// <summary>
 /// The pause panel's sound, music and vibration switches, stored as on/off settings (0 on, 1 off) under

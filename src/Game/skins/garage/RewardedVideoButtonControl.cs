@@ -5,8 +5,9 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Economy;
 using Game.Util;
+using Game.Services.Ads;
 
-namespace Game.Services.Ads;
+namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage's button that pays 100 coins for a video: it grows in when shown, pulses for attention

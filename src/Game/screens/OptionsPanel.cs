@@ -3,9 +3,9 @@ using Engine.Persistence;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
-using Game.Pause;
+using Game.Screens;
 
-namespace Game.Options;
+namespace Game.Screens;
 
 /// <summary>
 /// The options screen, from the settings corner and the pause panel: the language, the text size, reduced

@@ -2,10 +2,10 @@ using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 using Game.Util.Keys;
-using Game.Pause;
 using Game.Util;
+using Game.Navigation;
 
-namespace Game.Navigation;
+namespace Game.Screens;
 
 /// <summary>
 /// Works the topmost shown <see cref="NavigableScreen"/> without a mouse: the arrows, d-pad or stick move a

@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.LevelEnd;
+namespace Game.Hud;
 
 /// <summary>
 /// How the level-end panel's buttons pop in and out; a button's idle animation is its <see cref="Game.Hud.PulseScale"/>.

@@ -8,7 +8,7 @@ using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
 using Game.Core;
 
-namespace Game.Options;
+namespace Game.Screens;
 
 /// <summary>
 /// The colour-safe mode: what the player must tell apart by colour also differs by shape. The red button

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Settings.Tuning;
+namespace Game.Util;
 
 /// <summary>One labelled slider row of the tuning overlay: a title, the slider and a value read-out.</summary>
 public sealed class IGE_Slider : Component

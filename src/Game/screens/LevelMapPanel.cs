@@ -5,10 +5,11 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Core;
 using Game.Navigation;
-using Game.Pause;
+using Game.Screens;
 using Game.Flow;
+using Game.Records;
 
-namespace Game.Records;
+namespace Game.Screens;
 
 /// <summary>
 /// The level map: one page per dimension with its levels in order. A passed level, and the first
