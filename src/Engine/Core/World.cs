@@ -82,6 +82,7 @@ public sealed class World
         Scenes.ApplyPending();
         Clock.BeginFrame(realDelta);
         Lifecycle.RunStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
 
         while (Clock.TryTakeFixedStep())
         {

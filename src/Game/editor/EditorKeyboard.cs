@@ -1,15 +1,14 @@
-using Engine.Core;
 using Engine.Input;
-using Game.Util;
+using Game.Util.Keys;
 
 namespace Game.Editor;
 
 /// <summary>
-/// The editor's keys: the one place that reads the keyboard for it and turns keys into editor actions
-/// (or typed letters while a name is typed). It holds the keyboard while the editor shows, so the screens
-/// beneath leave the keys alone; during a test-play it answers only the key back to the editor.
+/// The editor's keys: its layer on the world's keyboard stack, turning keys into editor actions (or typed
+/// letters while a name is typed). While the editor shows it takes every key, so the screens beneath
+/// leave them alone; during a test-play it answers only the key back to the editor.
 /// </summary>
-public sealed class EditorKeyboard : Component
+public sealed class EditorKeyboard : KeyboardLayer
 {
     public EditorScreen? screen;
 
@@ -32,43 +31,34 @@ public sealed class EditorKeyboard : Component
         (TestPlayKey, EditorAction.TestPlay), (KeyCode.S, EditorAction.Save), (KeyCode.Escape, EditorAction.Back),
     ];
 
-    private bool _holding;
+    public override int Rank => KeyLayers.Window;
 
-    protected override void OnDisable() => Hold(false);
+    public override bool Listening => base.Listening && screen != null && (screen.IsEditing || screen.IsTestPlaying) && !Util.PopUpQueue.Blocks(this);
 
-    protected override void Update()
+    public override void Take(KeyFrame keys)
     {
-        if (screen == null) return;
-        Hold(screen.IsEditing);
-        if (screen.IsTestPlaying)
+        if (screen!.IsTestPlaying)
         {
-            if (Input.GetKeyDown(TestPlayKey)) screen.BackFromTestPlay();
+            if (keys.KeyDown(TestPlayKey)) { keys.TakeKey(TestPlayKey); screen.BackFromTestPlay(); }
             return;
         }
-        if (!screen.IsEditing || !ModalInput.IsTop(this) || PopUpQueue.Blocks(this)) return;
-        if (screen.Typing) { Type(); return; }
-        foreach (var (key, action) in Keys)
-            if (Input.GetKeyDown(key)) { screen.Do(action); return; }
+        if (screen.Typing) Type(keys);
+        else
+            foreach (var (key, action) in Keys)
+                if (keys.KeyDown(key)) { screen.Do(action); break; }
+        keys.TakeAll();
     }
 
-    private void Type()
+    private void Type(KeyFrame keys)
     {
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape)) { screen!.EndTyping(); return; }
-        if (Input.GetKeyDown(KeyCode.Backspace)) { screen!.TypeBack(); return; }
-        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (keys.KeyDown(KeyCode.Return) || keys.KeyDown(KeyCode.Escape)) { screen!.EndTyping(); return; }
+        if (keys.KeyDown(KeyCode.Backspace)) { screen!.TypeBack(); return; }
+        bool shift = keys.KeyHeld(KeyCode.LeftShift) || keys.KeyHeld(KeyCode.RightShift);
         for (var k = KeyCode.A; k <= KeyCode.Z; k++)
-            if (Input.GetKeyDown(k)) screen!.Type((char)((shift ? 'A' : 'a') + (k - KeyCode.A)));
+            if (keys.KeyDown(k)) screen!.Type((char)((shift ? 'A' : 'a') + (k - KeyCode.A)));
         for (var k = KeyCode.Alpha0; k <= KeyCode.Alpha9; k++)
-            if (Input.GetKeyDown(k)) screen!.Type((char)('0' + (k - KeyCode.Alpha0)));
-        if (Input.GetKeyDown(KeyCode.Space)) screen!.Type(' ');
-        if (Input.GetKeyDown(KeyCode.Minus)) screen!.Type('-');
-    }
-
-    private void Hold(bool hold)
-    {
-        if (hold == _holding) return;
-        _holding = hold;
-        if (hold) ModalInput.Hold(this);
-        else ModalInput.Release(this);
+            if (keys.KeyDown(k)) screen!.Type((char)('0' + (k - KeyCode.Alpha0)));
+        if (keys.KeyDown(KeyCode.Space)) screen!.Type(' ');
+        if (keys.KeyDown(KeyCode.Minus)) screen!.Type('-');
     }
 }

@@ -34,6 +34,8 @@ public static class PlayerLevelPlay
         }
         Playing = scene;
         loader.PlaysAPlayerLevel = true;
+        loader.AfterAWin = () => End();
+        loader.KeepBestOf = KeepBest;
         SceneOverride.Of(loader.GameObject.World).Scene = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
@@ -69,6 +71,8 @@ public static class PlayerLevelPlay
         loader.upcomingLevelsList = p.Playlist;
         loader.levelCompleted = false;
         loader.PlaysAPlayerLevel = false;
+        loader.AfterAWin = null;
+        loader.KeepBestOf = null;
         SceneOverride.Of(loader.GameObject.World).Scene = null;
         Playing = null;
         _kept = null;

@@ -67,8 +67,6 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Services.Analytics.SDKManager.ResetBinding();
         Game.Services.Analytics.AttributionController.ResetProcessState();
         Game.Services.Analytics.CloudServicesController.ResetProcessState();
-        Game.Settings.PanelKeyboard.ResetProcessState();
-        ModalInput.ResetProcessState();
         Application.IsDebugBuild = false;
         Engine.Audio.AudioOut.Stream = null; // the music of a world left behind by the last test
         Engine.Audio.AudioOut.Device = new Engine.Audio.RecordingAudioDevice();
