@@ -20,7 +20,7 @@ public class PreviewBenchmarks
     public void Setup()
     {
         var world = ShippedWorld.Create();
-        LevelLoader.SceneOverride = "UiCheck_Gift";
+        SceneOverride.Of(world).Scene = "UiCheck_Gift";
         if (!GameBootstrap.LoadStartup(world)) throw new InvalidOperationException("the start-up scene did not load");
         _host = new HeadlessHost(world);
         if (!_host.RunUntil(() => world.FindObjectsOfType<ModelView>().Any(v => v.StageCamera is { IsActiveAndEnabled: true }), maxFrames: 60 * 30))

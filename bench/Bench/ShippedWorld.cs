@@ -8,7 +8,7 @@ using Game.App;
 
 namespace Bench;
 
-/// <summary>A world on the shipped content folder, for a fresh player whose preferences stay in memory.</summary>
+/// <summary>A world on the shipped content folder, for a fresh player whose preferences stay in memory and whose services are in-memory doubles.</summary>
 internal static class ShippedWorld
 {
     private static readonly ConsoleLogSink Problems = new();
@@ -21,7 +21,7 @@ internal static class ShippedWorld
         Prefs.Store = new MemoryPreferences();
         Application.PersistentDataPath = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "bench-data")).FullName;
         var content = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content folder not found");
-        return GameBootstrap.CreateWorld(new FolderContent(content));
+        return Game.Platform.TestWorld.Create(new FolderContent(content));
     }
 
     /// <summary>The start-up scene played until the splash is gone and the home screen waits for a tap.</summary>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Desktop.Services;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Persistence;
@@ -36,6 +37,7 @@ public sealed class DesktopSession : IDisposable
     private readonly FatalErrorLog _fatalErrors;
     private readonly ConsoleLogSink? _consoleLog;
     private QueuedAnalyticsSink? _analytics;
+    private DesktopNetworkStatus? _network;
     private readonly bool _headless;
     private bool _audioStarted;
 
@@ -136,27 +138,26 @@ public sealed class DesktopSession : IDisposable
         if (Engine.Audio.AudioOut.Device is Engine.Audio.SilentAudioDevice) Engine.Audio.AudioOut.Device = Audio.MonoGameAudioDevice.Open();
     }
 
-    /// <summary>The network probe, the analytics writer and the game's services.</summary>
+    /// <summary>The network probe and the analytics writer the game's services use.</summary>
     public void StartServices()
     {
         if (_analytics is not null) return;
-        var network = new DesktopNetworkStatus();
+        var network = _network = new DesktopNetworkStatus();
         Application.UrlOpener = url => SystemBrowser.OpenUrl(url);
         Application.IsNetworkReachable = network.IsReachable;
-
-        GameServices.Haptics = Haptics;
         // Events are queued and written to the file by a thread of their own, off the frame's path.
-        var analytics = _analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(DataFolder, AnalyticsFile)));
-        GameServices.GameAnalytics = new LocalGameAnalytics(analytics);
-        GameServices.Social = new LocalSocialSdk(analytics);
-        GameServices.Attribution = new LocalAttributionSdk(analytics);
-        GameServices.ReviewPrompt = new Game.Services.Native.StoreReviewPrompt();
-        GameServices.Native = new Game.Services.Native.InGameNativeBridge(WindowMinimizer.Minimize);
-        GameServices.AdNetwork = AdNetwork;
-        GameServices.WebPages = new SystemBrowser();
-        GameServices.Folders = new SystemFileManager();
-        GameServices.Network = network;
-        GameServices.Clock = new SystemClock();
+        _analytics = new QueuedAnalyticsSink(new JsonLinesFile(Path.Combine(DataFolder, AnalyticsFile)));
+    }
+
+    /// <summary>
+    /// The game's services for <paramref name="world"/>: the started ones, and the cloud services' remote
+    /// configuration from the shipped defaults with the data folder's own file over them.
+    /// </summary>
+    public GameServices InstallServices(World world, string contentRoot)
+    {
+        StartServices();
+        return DesktopServices.Make(Haptics, _analytics!, AdNetwork, _network!, contentRoot, Path.Combine(DataFolder, RemoteConfigFile))
+            .InstallIn(world);
     }
 
     private static FileLogSink? OpenLog(string path, LogLevel minimum)
@@ -188,11 +189,6 @@ public sealed class DesktopSession : IDisposable
         }
         return copy;
     }
-
-    /// <summary>The cloud services' remote configuration: the shipped defaults, with the data folder's own file over them.</summary>
-    public void UseCloudServices(string contentRoot) =>
-        GameServices.Cloud = new LocalCloudServices(
-            Path.Combine(contentRoot, "assets", "settings", "RemoteConfig.json"), Path.Combine(DataFolder, RemoteConfigFile));
 
     public void Dispose()
     {

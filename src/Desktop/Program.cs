@@ -79,11 +79,12 @@ public static class Program
         {
             session.StartServices();
             audioRecording?.Install();
-            session.UseCloudServices(contentRoot);
             if (options.Language is not null) Prefs.SetString(Game.Languages.GameLanguage.Key, options.Language);
             Game.Settings.Tuning.TuningOverlay.ForTesters = options.Tuning;
             Game.Levels.PlayerLevels.Verifier = new ChildProcessVerifier();
-            return GameBootstrap.CreateWorld(LevelFileCheck.Content(contentRoot, options.CheckLevel));
+            var world = GameBootstrap.CreateWorld(LevelFileCheck.Content(contentRoot, options.CheckLevel));
+            session.InstallServices(world, contentRoot);
+            return world;
         }
 
         if (options.Headless || options.CheckCatalogue is not null || options.CheckLevel is not null)
@@ -197,7 +198,7 @@ public static class Program
                 return false;
             }
             Prefs.Store = MemoryPreferences.CopyOf(Prefs.Store);
-            LevelLoader.SceneOverride = options.Scene;
+            SceneOverride.Of(world).Scene = options.Scene;
         }
         if (GameBootstrap.LoadStartup(world))
         {

@@ -58,6 +58,7 @@ internal static class SolutionCheck
         try
         {
             var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
+            Services.DesktopServices.Offline(contentRoot).InstallIn(world);
             Prefs.Store = ReplayLevel.FreshPreferences();
             problems = new List<string>();
             if (!GameBootstrap.LoadStartup(world))

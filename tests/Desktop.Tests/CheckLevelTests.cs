@@ -3,6 +3,7 @@ using Tests.Shared;
 namespace Desktop.Tests;
 
 /// <summary>--check-level FILE: the level's messages and its solution played; exit code 1 on any message or a solution that does not win.</summary>
+[Collection(nameof(CheckLevelTests))] // shares nothing with the other classes
 public sealed class CheckLevelTests : IDisposable
 {
     private static readonly string Examples = Path.Combine(

@@ -7,6 +7,7 @@ using Tests.Shared;
 namespace Desktop.Tests;
 
 /// <summary>The real game, headless on a real store, killed outright: nothing won is lost or paid twice.</summary>
+[Collection(nameof(KillTests))] // shares nothing with the other classes
 public sealed class KillTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-kill-tests-" + Guid.NewGuid().ToString("N"));

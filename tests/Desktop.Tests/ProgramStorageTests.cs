@@ -3,6 +3,7 @@ using Tests.Shared;
 namespace Desktop.Tests;
 
 /// <summary>The program itself on a data folder that is taken by another copy, or whose store is not a file.</summary>
+[Collection(nameof(ProgramStorageTests))] // shares nothing with the other classes
 public sealed class ProgramStorageTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-storage-tests-" + Guid.NewGuid().ToString("N"));

@@ -11,6 +11,7 @@ namespace Desktop.Tests;
 /// A grant and its payment killed before each of its writes and after the last: the next start finds
 /// either the old balance (or key, or count) and no skin, or the new one and the skin, never a mix.
 /// </summary>
+[Collection(nameof(PurchaseKillTests))] // shares nothing with the other classes
 public sealed class PurchaseKillTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-purchase-kill-" + Guid.NewGuid().ToString("N"));

@@ -28,11 +28,10 @@ public sealed class WinFrameTests
         try
         {
             // The first run finds the win frame; the second, the same run again, is watched up to it.
-            int winFrame = Play(content, recording, untilFrame: int.MaxValue).Driver.EndFrame;
+            int winFrame = Play(content, recording, untilFrame: int.MaxValue, analytics: null).Driver.EndFrame;
             var gameAnalytics = new LocalGameAnalytics(analytics);
             gameAnalytics.Initialize(); // as after consent, so the level's events are written
-            GameServices.GameAnalytics = gameAnalytics;
-            var (driver, host) = Play(content, recording, untilFrame: winFrame - 2);
+            var (driver, host) = Play(content, recording, untilFrame: winFrame - 2, gameAnalytics);
             Assert.True(driver.Outcome == LevelOutcome.Playing, $"ended at {driver.EndFrame}, before frame {winFrame}");
 
             // Inside a no-collection region any collection, forced or not, ends the region.
@@ -53,7 +52,6 @@ public sealed class WinFrameTests
         finally
         {
             Log.RemoveSink(log);
-            GameServices.UseRecorders();
         }
     }
 
@@ -71,9 +69,10 @@ public sealed class WinFrameTests
     }
 
     /// <summary>The solution played in a new world until it ends or reaches the frame.</summary>
-    private static (ReplayDriver Driver, HeadlessHost Host) Play(string content, Recording recording, int untilFrame)
+    private static (ReplayDriver Driver, HeadlessHost Host) Play(string content, Recording recording, int untilFrame, IGameAnalytics? analytics)
     {
-        var world = GameBootstrap.CreateWorld(new FolderContent(content));
+        var world = Game.Platform.TestWorld.Create(new FolderContent(content));
+        if (analytics is not null) GameServices.Of(world).GameAnalytics = analytics;
         var driver = HeadlessReplay.Start(world, recording, record: false, out _) ?? throw new InvalidOperationException("the level did not start");
         var host = new HeadlessHost(world);
         Assert.True(host.RunUntil(() => driver.Clock.Loaded, HeadlessReplay.StartFrames));

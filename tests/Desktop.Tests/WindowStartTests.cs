@@ -15,7 +15,7 @@ public sealed class WindowStartTests
     private World MakeWorld()
     {
         _worldsMade++;
-        return new World(new MemoryContent().AddScene(GameBootstrap.SplashScene, """{ "objects": [ { "name": "Splash" } ] }"""));
+        return Game.Platform.TestWorld.New(new MemoryContent().AddScene(GameBootstrap.SplashScene, """{ "objects": [ { "name": "Splash" } ] }"""));
     }
 
     /// <summary>The rest of the start, noting what was loaded when it came.</summary>

@@ -45,6 +45,7 @@ internal static class Program
         }
         var contentRoot = FolderContent.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         var world = GameBootstrap.CreateWorld(new FolderContent(contentRoot));
+        session.InstallServices(world, contentRoot);
         if (!GameBootstrap.LoadStartup(world)) return 3;
         var pilot = new Autopilot(world, contentRoot);
         int framesSinceWin = 0;

@@ -3,6 +3,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.Economy;
+using Game.Platform;
 using Game.Skins;
 using Game.App;
 
@@ -22,7 +23,7 @@ public static class Purchase
         var store = new SqlitePreferences(dbPath);
         Prefs.Store = new PausingPreferences(store, stop);
         StoredKeys.Use();
-        _ = new World(new MemoryContent());
+        TestServices.InstallRecorders(new World(new MemoryContent()));
         switch (what)
         {
             case "coin-skin": SkinOwnership.Buy(SkinType.CoinSkin, CoinSkinId, CoinSkinPrice); break;

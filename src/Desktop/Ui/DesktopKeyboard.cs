@@ -18,7 +18,19 @@ public sealed class DesktopKeyboard
 
     /// <summary>The window's shortcut for fullscreen: F11, or Enter while an Alt is held.</summary>
     public static bool TogglesFullscreen(XnaKeys key, in KeyboardState keys) =>
-        key == XnaKeys.F11 || (key == XnaKeys.Enter && AltHeld(keys));
+        TogglesFullscreen(key, keys, new KeyBinding(KeyCode.F11));
+
+    /// <summary>The fullscreen action's bound key, or Enter while an Alt is held.</summary>
+    public static bool TogglesFullscreen(XnaKeys key, in KeyboardState keys, KeyBinding fullscreen) =>
+        fullscreen.Uses(CodeOf(key)) || (key == XnaKeys.Enter && AltHeld(keys));
+
+    /// <summary>The game's name of a window key; none for a key the game does not read.</summary>
+    public static KeyCode CodeOf(XnaKeys key)
+    {
+        foreach (var (k, code) in KeyMap)
+            if (k == key) return code;
+        return KeyCode.None;
+    }
 
     /// <summary>A key went down (from the window's key event).</summary>
     public void Tapped(XnaKeys key, in KeyboardState keys)

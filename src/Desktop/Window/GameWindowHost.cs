@@ -50,6 +50,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private const string SplashObject = "Splash";
     private bool _resizing;
     private World? _world;
+    private static readonly Engine.Input.KeyBindings DefaultBindings = Game.Util.Keys.GameActions.Defaults();
     private FrameTimer? _frameTimer;
     private readonly HashSet<Keys> _heldKeys = new();
     private FrameTimeOverlay? _frameTimes;
@@ -258,8 +259,10 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (!_heldKeys.Add(e.Key)) return; // the system repeats a held key; one press toggles once
-        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState())) _toggleFullscreen = true;
-        if (e.Key == Keys.F3) _frameTimer?.RequestToggle();
+        // The player's bindings once the game runs; the defaults before.
+        var bindings = _world is null ? DefaultBindings : Game.Util.Keys.GameKeys.Of(_world).Bindings;
+        if (DesktopKeyboard.TogglesFullscreen(e.Key, Keyboard.GetState(), bindings[Game.Util.Keys.GameActions.Fullscreen])) _toggleFullscreen = true;
+        if (bindings[Game.Util.Keys.GameActions.FrameOverlay].Uses(DesktopKeyboard.CodeOf(e.Key))) _frameTimer?.RequestToggle();
     }
 
     /// <summary>Borderless fullscreen on the window's display, or back to the window as it was.</summary>

@@ -4,7 +4,7 @@ using StbImageSharp;
 namespace Desktop.Window;
 
 /// <summary>
-/// The window's icon: the picture scripts/make-icon.py draws into content/icons/, the one the .desktop file
+/// The window's icon: the picture scripts/content/make-icon.py draws into content/icons/, the one the .desktop file
 /// and the packages show too. A missing or damaged file leaves the window without an icon, and says so.
 /// </summary>
 internal sealed record WindowIcon(byte[] Rgba, int Size)

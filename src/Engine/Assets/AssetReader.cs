@@ -3,7 +3,7 @@ using Engine.Scenes;
 
 namespace Engine.Assets;
 
-/// <summary>Reads an asset file: {"type": "TypeName", "fields": {...}}.</summary>
+/// <summary>Reads an asset file: {"type": "TypeName", "fields": {...}}, with an optional "comment".</summary>
 internal static class AssetReader
 {
     private sealed class AssetScope(AssetDatabase assets, IContentSource content) : IReadScope
@@ -40,7 +40,7 @@ internal static class AssetReader
             var scope = new AssetScope(db, content);
             foreach (var p in root.EnumerateObject())
             {
-                if (p.Name is "type") continue;
+                if (p.Name is "type" or "comment") continue;
                 if (p.Name is not "fields") { problems.Add($"{where}: unknown key '{p.Name}'"); continue; }
                 if (p.Value.ValueKind != JsonValueKind.Object) { problems.Add($"{where}: \"fields\" must be an object"); continue; }
                 foreach (var f in p.Value.EnumerateObject())

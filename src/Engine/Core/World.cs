@@ -54,6 +54,8 @@ public sealed class World
     public Tweening.TweenSystem Tweens { get; }
     public Scheduler Scheduler { get; }
     public PhysicsSystem Physics { get; }
+    /// <summary>The host's services for the code in this world.</summary>
+    public WorldServices Services { get; } = new();
     internal Lifecycle Lifecycle { get; }
     /// <summary>Bumped whenever an object changes parent, so walkers of a subtree can tell it may have grown.</summary>
     internal int HierarchyVersion { get; set; }
@@ -80,6 +82,7 @@ public sealed class World
         Scenes.ApplyPending();
         Clock.BeginFrame(realDelta);
         Lifecycle.RunStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
 
         while (Clock.TryTakeFixedStep())
         {

@@ -42,10 +42,10 @@ public sealed class AboutPanel : Component
     }
 
     // Our own folders, given in full; the opener still refuses any that is not an existing directory.
-    public void OpenDataFolder() => GameServices.Folders.Open(Path.GetFullPath(Application.PersistentDataPath));
+    public void OpenDataFolder() => GameServices.Current.Folders.Open(Path.GetFullPath(Application.PersistentDataPath));
 
     public void OpenLicences()
     {
-        if (LicencesPath is { } path) GameServices.Folders.Open(Path.GetFullPath(path));
+        if (LicencesPath is { } path) GameServices.Current.Folders.Open(Path.GetFullPath(path));
     }
 }

@@ -89,7 +89,7 @@ public sealed class GameController : Singleton<GameController>
     public void PlayHaptic(HapticPreset hapticType)
     {
         if (Prefs.GetInt(PrefKeys.Vibration) != 0) return;
-        GameServices.Haptics.PlayPreset(HapticPreset.LightImpact, controllerRumble: true);
+        GameServices.Current.Haptics.PlayPreset(HapticPreset.LightImpact, controllerRumble: true);
     }
 
     /// <summary>A collision's pulse of its own intensity and sharpness (each kept to 0..1), so the haptic groups' tuning is felt.</summary>
@@ -97,7 +97,7 @@ public sealed class GameController : Singleton<GameController>
     {
         if (Prefs.GetInt(PrefKeys.Vibration) != 0) return;
         Log.Debug("Intensity: " + intensity.ToString(CultureInfo.InvariantCulture) + " Sharpness: " + sharpness.ToString(CultureInfo.InvariantCulture));
-        GameServices.Haptics.PlayTransient(UnitRange(intensity), UnitRange(sharpness), controllerRumble: false);
+        GameServices.Current.Haptics.PlayTransient(UnitRange(intensity), UnitRange(sharpness), controllerRumble: false);
     }
 
     private static float UnitRange(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;

@@ -19,5 +19,8 @@ public static class OptionKeys
         StoredKeyRule.Int(ColourSafe, 0, 1, fallback: 0),
         // Between the steps reads as the nearest one below.
         StoredKeyRule.Int(TextSize, Core.TextSizeSetting.Smallest, Core.TextSizeSetting.Largest, fallback: Core.TextSizeSetting.Smallest),
+        // Damaged bindings read as the default controls.
+        StoredKeyRule.Text(Util.Keys.ControlBindings.Key, Util.Keys.ControlBindings.MaxLength, "", Util.Keys.ControlBindings.IsReadable,
+            "a binding record of Action=Key,Key,Button entries"),
     ];
 }

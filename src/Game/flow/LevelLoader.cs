@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// stored playlist of its non-pooled scenes. Advances the level on a win, reports level outcomes,
 /// decides where chest keys show, and migrates the legacy save once.
 /// </summary>
-public sealed class LevelLoader : Singleton<LevelLoader>
+public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
 {
     /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
     [BrokenAssetsLeftEmpty]
@@ -30,8 +30,6 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public string currentSceneName = "";
     public float keyFill;
 
-    /// <summary>A scene to play in place of the playlist's (testers' checks); null for the playlist.</summary>
-    public static string? SceneOverride { get; set; }
 
     public IReadOnlyList<CustomSceneManager?> GetCustomSceneManagers => customSceneManager;
     public int DimensionId { get => dimentionId; set => dimentionId = value; }
@@ -49,6 +47,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     /// <summary>A player's own level is being played: like a jump, it pays and counts nothing.</summary>
     public bool PlaysAPlayerLevel { get; set; }
+
+    /// <summary>Run before the scene after a won level loads; set by whoever plays a level that must hand back afterwards.</summary>
+    public Action? AfterAWin { get; set; }
 
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
@@ -91,7 +92,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
         if (stored >= count)
             Log.Warning($"Stored \"{PrefKeys.DimensionId}\" is {stored}, but there are {count} dimensions; a new one is drawn.");
-        int drawn = playable[GameRandom.Range(0, playable.Count)];
+        int drawn = playable[GameRandom.Of(GameObject.World).Range(0, playable.Count)];
         Prefs.SetInt(PrefKeys.DimensionId, drawn);
         return drawn;
     }
@@ -157,8 +158,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_jumpWon) ReturnFromJump();
         // A player's level, once won, hands back to the player's own level.
-        if (levelCompleted) Levels.PlayerLevelPlay.End();
-        if (SceneOverride is not null) { World.Current.Scenes.LoadScene(SceneOverride); return; }
+        if (levelCompleted) AfterAWin?.Invoke();
+        if (SceneOverride.Of(GameObject.World).Scene is { } chosen) { World.Current.Scenes.LoadScene(chosen); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
         Log.Info($"Level {currentLevelNumber}: scene '{name}' of dimension {dimentionId}");
@@ -250,13 +251,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             if (catalogue.SceneExists(i) && !catalogue.pooledSceneName.Contains(catalogue.GetSceneNameByIndex(i))) fresh.Add(i);
         // Every playable scene pooled (the others missing): play those rather than nothing.
         if (fresh.Count == 0) fresh.AddRange(Enumerable.Range(0, catalogue.SceneCount()).Where(catalogue.SceneExists));
-        fresh.Shuffle(PlaylistRandom());
+        fresh.Shuffle(GameRandom.Of(GameObject.World).Playlists());
         upcomingLevelsList = fresh;
         if (!_standIn) Prefs.SetString(PrefKeys.UpcomingLevels, JsonRecord.ToJson(new UpcomingLevels(fresh), StoredJson.Records.UpcomingLevels));
     }
-
-    /// <summary>Random source for the playlist shuffle; tests pin it.</summary>
-    internal static Func<Random> PlaylistRandom = () => new Random();
 
     public bool GetKeyApparance()
     {

@@ -14,9 +14,9 @@ public sealed class TestVibrations : Component
 
     private static readonly WaitForSecondsRealtime Gap = new(0.1f);
 
-    public void Light() => GameServices.Haptics.PlayTransient(LightIntensity, LightSharpness, controllerRumble: true);
+    public void Light() => GameServices.Current.Haptics.PlayTransient(LightIntensity, LightSharpness, controllerRumble: true);
 
-    public void Medium() => GameServices.Haptics.PlayTransient(MediumIntensity, MediumSharpness, controllerRumble: true);
+    public void Medium() => GameServices.Current.Haptics.PlayTransient(MediumIntensity, MediumSharpness, controllerRumble: true);
 
     /// <summary>Light and medium in turn, six pulses 0.1 s of real time apart (so also while paused).</summary>
     public void LightAndMedium() => StartCoroutine(Alternate());

@@ -1,34 +1,27 @@
-using Engine.Core;
 using Engine.Input;
-using Engine.Timing;
 using Engine.UI;
 using Game.Core;
-using Game.Skins.Garage;
 using Game.Flow;
+using Game.Util.Keys;
 
 namespace Game.Home;
 
 /// <summary>
-/// Begins play from the home screen with Space, Enter or the gamepad's A, as a tap on the screen does,
-/// so the game can be started without the mouse. Enter with Alt is the fullscreen switch, and while
-/// the keyboard's highlight is on one of the home screen's buttons Enter presses that instead.
+/// Begins play from the home screen with the begin keys (Space, Enter or the gamepad's A), as a tap on
+/// the screen does, so the game can be started without the mouse. It stands beneath the panel screens:
+/// while the highlight is on one of the home screen's buttons, the confirm keys press that instead.
 /// </summary>
-public sealed class HomeKeyboardStart : Component
+public sealed class HomeKeyboardStart : KeyboardLayer
 {
-    protected override void Update()
-    {
-        if (!Pressed() || Time.Paused || Navigation.ScreenNavigator.HasFocus) return;
-        var canvas = CanvasControl.Instance;
-        if (Settings.PanelKeyboard.HoldsKeyboard || Util.PopUpQueue.Blocks(this)) return;
-        if (canvas == null || canvas.GameBegan || !Morvane.InputManager.isTouchAvailable || Skins.Garage.GarageControl.IsOpen || Util.ModalInput.HoldsKeys) return;
-        if (EventSystem.Current is { Enabled: false }) return;
-        canvas.GameStarted();
-    }
+    public override int Rank => KeyLayers.HomeStart;
 
-    private static bool Pressed()
+    /// <summary>The home screen is up, in front, and a tap would begin play.</summary>
+    public override bool Listening => base.Listening && CanvasControl.Instance is { GameBegan: false }
+        && Morvane.InputManager.isTouchAvailable && EventSystem.Current is not { Enabled: false } && !Util.PopUpQueue.Blocks(this);
+
+    public override void Take(KeyFrame keys)
     {
-        if (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return false;
-        return Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)
-            || Input.GetKeyDown(KeyCode.JoystickButton0);
+        if (!keys.TakeDown(GameActions.Begin)) return;
+        CanvasControl.Instance!.GameStarted();
     }
 }

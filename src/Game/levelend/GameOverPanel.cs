@@ -25,7 +25,6 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     public const string ProgressHeadlineKey = "levelend.progress";
     /// <summary>The level's number, as "... {0}".</summary>
     public const string LevelCaptionKey = "levelend.level";
-    public const string ChestKeysKey = "ChestKeys";
     public static string WinHeadline => Texts.Get(WinHeadlineKey);
     /// <summary>The loss headline after its number.</summary>
     public static string LossHeadlineSuffix => Texts.Format(ProgressHeadlineKey, "");
@@ -67,11 +66,11 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
     // A tester's jump or a player's own level counts no game, opens no chest room or gift and pays nothing.
     private static bool ForAJump => LevelLoader.HasInstance && (LevelLoader.Instance.PlaysAJump || LevelLoader.Instance.PlaysAPlayerLevel);
 
-    protected override void Awake() => VideoRewardReceivers.LevelEnd = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).LevelEnd = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.LevelEnd, this)) VideoRewardReceivers.LevelEnd = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).LevelEnd, this)) VideoRewardReceivers.Of(GameObject.World).LevelEnd = null;
     }
 
     protected override void OnEnable()
@@ -136,7 +135,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
 
     private bool CheckForChestbox()
     {
-        if (Prefs.GetInt(ChestKeysKey) < KeysForChestRoom) return false;
+        if (Prefs.GetInt(EconomyKeys.ChestKeys) < KeysForChestRoom) return false;
         var room = CanvasControl.Instance?.chestRoomController;
         if (room == null)
         {
@@ -286,7 +285,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             txtCoinRewardAmount.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private Vector3 BurstFrom => coinRewardFromPosition != null ? PixelPosition(coinRewardFromPosition) : Vector3.Zero;
+    private Vector3 BurstFrom => coinRewardFromPosition != null ? CoinBurst.PixelPosition(coinRewardFromPosition) : Vector3.Zero;
 
     /// <summary>The coin burst from a screen point (pixels) into the panel's coin counter.</summary>
     public void SpawnCoin(Vector3 fromPosition)
@@ -296,16 +295,9 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             Log.Warning("GameOverPanel has no coin template; the coin burst is skipped.");
             return;
         }
-        var to = coinRewardToPosition != null ? PixelPosition(coinRewardToPosition) : fromPosition;
+        var to = coinRewardToPosition != null ? CoinBurst.PixelPosition(coinRewardToPosition) : fromPosition;
         new CoinBurst(this, coinPrefab, coinLayer != null ? coinLayer : Transform, coinBurstUnit)
             .Spawn(new Vector2(fromPosition.X, fromPosition.Y), new Vector2(to.X, to.Y));
-    }
-
-    /// <summary>Where a point of the canvas (or of the world) stands, in the pixels the coin burst flies in.</summary>
-    internal static Vector3 PixelPosition(Transform point)
-    {
-        var rect = point.GameObject.GetComponent<RectTransform>();
-        return rect != null ? new Vector3(rect.Position, 0f) : point.Position;
     }
 
     private void StartNextLevel(float delay) => Invoke(nameof(LoadNextLevel), delay * Time.TimeScale);

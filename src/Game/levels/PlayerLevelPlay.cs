@@ -34,7 +34,8 @@ public static class PlayerLevelPlay
         }
         Playing = scene;
         loader.PlaysAPlayerLevel = true;
-        LevelLoader.SceneOverride = scene;
+        loader.AfterAWin = () => End();
+        SceneOverride.Of(loader.GameObject.World).Scene = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
         Log.Info($"Playing the player's level '{scene}'; nothing it pays or changes is stored");
@@ -55,7 +56,8 @@ public static class PlayerLevelPlay
         loader.upcomingLevelsList = p.Playlist;
         loader.levelCompleted = false;
         loader.PlaysAPlayerLevel = false;
-        LevelLoader.SceneOverride = null;
+        loader.AfterAWin = null;
+        SceneOverride.Of(loader.GameObject.World).Scene = null;
         Playing = null;
         _kept = null;
         _place = null;

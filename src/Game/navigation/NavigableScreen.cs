@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Util.Keys;
 
 namespace Game.Navigation;
 
@@ -19,6 +20,9 @@ public sealed class NavigableScreen : Component
     /// <summary>Enter with no highlight puts it on the first button; off where Enter means something else there (the home screen's start).</summary>
     public bool submitFocuses = true;
 
+    /// <summary>Called with +1 or −1 when the page keys are pressed on this screen; none leaves them to the layers beneath.</summary>
+    public Action<int>? Paged { get; set; }
+
     private readonly List<Button> _found = new();
 
     /// <summary>The shown screens, oldest first.</summary>
@@ -36,13 +40,7 @@ public sealed class NavigableScreen : Component
             if (Pressable(b)) into.Add(b);
     }
 
-    internal static bool Pressable(Button? b)
-    {
-        if (b == null || !b.IsActive() || !b.IsInteractable()) return false;
-        var r = b.RectTransform.WorldBounds;
-        // A button still popping in (scale near 0) is not there yet for the eye.
-        return r.Width > 4f && r.Height > 4f;
-    }
+    internal static bool Pressable(Button? b) => ButtonCycle.Usable(b);
 
     /// <summary>For tests: forgets screens of worlds that are gone.</summary>
     internal static void ResetProcessState() => Shown.Clear();

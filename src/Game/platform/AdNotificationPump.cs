@@ -12,5 +12,5 @@ public sealed class AdNotificationPump : IWorldSystem
         if (world.GetSystem<AdNotificationPump>() is null) world.AddSystem(new AdNotificationPump());
     }
 
-    public void FrameStep(float dt, float unscaledDt) => GameServices.AdNetwork.Update(unscaledDt);
+    public void FrameStep(float dt, float unscaledDt) => GameServices.Current.AdNetwork.Update(unscaledDt);
 }

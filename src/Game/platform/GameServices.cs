@@ -1,43 +1,36 @@
+using Engine.Core;
+
 namespace Game.Platform;
 
-/// <summary>The outside services the game reaches; the host installs the real ones at start-up.</summary>
-public static class GameServices
+/// <summary>
+/// The outside services one world reaches. The host makes a set and installs it into each world it
+/// plays (tests install their own doubles), so no two worlds share one by accident.
+/// </summary>
+public sealed class GameServices
 {
-    public static IHaptics Haptics { get; set; } = new RecordingHaptics();
-    public static IGameAnalytics GameAnalytics { get; set; } = new RecordingGameAnalytics();
-    public static ISocialSdk Social { get; set; } = new RecordingSocialSdk();
-    public static IAttributionSdk Attribution { get; set; } = new RecordingAttributionSdk();
-    public static ICloudServices Cloud { get; set; } = new ScriptedCloudServices();
-    public static IReviewPrompt ReviewPrompt { get; set; } = new RecordingReviewPrompt();
-    public static IAdNetwork AdNetwork { get; set; } = new ScriptedAdNetwork();
-    public static IWebPageOpener WebPages { get; set; } = new RecordingWebPageOpener();
-    public static IFolderOpener Folders { get; set; } = new RecordingFolderOpener();
-    public static INetworkStatus Network { get; set; } = new FixedNetworkStatus();
-    public static IClock Clock { get; set; } = new FixedClock();
-    public static INativeBridge Native { get; set; } = new RecordingNativeBridge();
+    public required IHaptics Haptics { get; set; }
+    public required IGameAnalytics GameAnalytics { get; set; }
+    public required ISocialSdk Social { get; set; }
+    public required IAttributionSdk Attribution { get; set; }
+    public required ICloudServices Cloud { get; set; }
+    public required IReviewPrompt ReviewPrompt { get; set; }
+    public required IAdNetwork AdNetwork { get; set; }
+    public required IWebPageOpener WebPages { get; set; }
+    public required IFolderOpener Folders { get; set; }
+    public required INetworkStatus Network { get; set; }
+    public required IClock Clock { get; set; }
+    public required INativeBridge Native { get; set; }
 
-    /// <summary>Back to the in-memory recorders: a fresh process, for tests.</summary>
-    public static void UseRecorders()
-    {
-        Haptics = new RecordingHaptics();
-        GameAnalytics = new RecordingGameAnalytics();
-        Social = new RecordingSocialSdk();
-        Attribution = new RecordingAttributionSdk();
-        Cloud = new ScriptedCloudServices();
-        ReviewPrompt = new RecordingReviewPrompt();
-        AdNetwork = new ScriptedAdNetwork();
-        WebPages = new RecordingWebPageOpener();
-        Folders = new RecordingFolderOpener();
-        Network = new FixedNetworkStatus();
-        Clock = new FixedClock();
-        Native = new RecordingNativeBridge();
-    }
+    /// <summary>The set installed in <paramref name="world"/>; a world the host gave none is a fault in the host.</summary>
+    public static GameServices Of(World world) => world.Services.Find<GameServices>()
+        ?? throw new InvalidOperationException("This world has no game services: the host installs them before the world plays.");
 
-    /// <summary>A fresh scripted ad network, for tests.</summary>
-    public static ScriptedAdNetwork UseScriptedAdNetwork()
+    /// <summary>The set of the world running now.</summary>
+    public static GameServices Current => Of(World.Current);
+
+    public GameServices InstallIn(World world)
     {
-        var scripted = new ScriptedAdNetwork();
-        AdNetwork = scripted;
-        return scripted;
+        world.Services.Set(this);
+        return this;
     }
 }

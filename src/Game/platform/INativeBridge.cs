@@ -15,16 +15,3 @@ public interface INativeBridge
     /// <summary>Puts the game behind other windows; it keeps running.</summary>
     void SendAppToBackground();
 }
-
-/// <summary>Remembers what it was asked, where nothing can be shown (tests, headless runs).</summary>
-public sealed class RecordingNativeBridge : INativeBridge
-{
-    public List<(string Method, string[] Arguments)> Calls { get; } = new();
-    public int SentToBackground { get; private set; }
-
-    public void CallStatic(string methodName, params string[] arguments) => Calls.Add((methodName, arguments));
-
-    public bool CheckIfAppInstalled(string packageName) => false;
-
-    public void SendAppToBackground() => SentToBackground++;
-}

@@ -21,7 +21,7 @@ public static class WebAddress
             Engine.Logging.Log.Warning($"Not opening {what} '{Shown(address)}': only http and https addresses are opened");
             return false;
         }
-        return Platform.GameServices.WebPages.Open(address);
+        return Platform.GameServices.Current.WebPages.Open(address);
     }
 
     /// <summary>An address as a log line may show it: on one line, cut short.</summary>

@@ -72,7 +72,7 @@ public sealed class ReplayDriver : Component
         if (_clock!.Loaded) return;
         _clock.MarkLoaded();
         LevelScene = GameObject.World.Scenes.ActiveScene?.Name;
-        GameRandom.Source = new Random(RandomSeed);
+        GameRandom.Of(GameObject.World).Source = new Random(RandomSeed);
         // The physics steps fall on the same frames of the level as when it was recorded, whatever was played before it.
         // The physics steps fall on the same frames of the level as when it was recorded, whatever was
         // played before it: as in a fresh start, where the first level's ball finds two frames owed to them.

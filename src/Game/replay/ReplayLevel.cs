@@ -20,7 +20,7 @@ public static class ReplayLevel
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.DataMigrated, 1);
         // A player part-way through had the periodic gift at launch already; its panel would take the first tap.
-        prefs.SetString(GiftMoment.Key, GiftMoment.Write(Platform.GameServices.Clock.Now));
+        prefs.SetString(GiftMoment.Key, GiftMoment.Write(Platform.GameServices.Current.Clock.Now));
         return prefs;
     }
 
@@ -46,12 +46,13 @@ public static class ReplayLevel
     {
         var loader = LevelLoader.Instance;
         var position = Find(loader.GetCustomSceneManagers, scene);
+        var chosen = SceneOverride.Of(loader.GameObject.World);
         if (position is not { } p)
         {
-            LevelLoader.SceneOverride = scene;
+            chosen.Scene = scene;
             return null;
         }
-        LevelLoader.SceneOverride = null;
+        chosen.Scene = null;
         Prefs.SetInt(PrefKeys.DimensionId, p.Dimension);
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, p.Level);
         loader.DimensionId = p.Dimension;

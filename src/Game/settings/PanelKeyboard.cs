@@ -1,37 +1,31 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Input;
-using Engine.Timing;
 using Engine.UI;
 using Game.Util;
+using Game.Util.Keys;
 
 namespace Game.Settings;
 
 /// <summary>
 /// A window's buttons without a mouse: the arrow keys, d-pad or stick move a highlight over them in
-/// their listed order, Enter / Space / A presses the highlighted one, Esc / B presses the window's
-/// close or back button. A modal window holds the keyboard while it is shown; a corner panel (not modal) takes
-/// it only when Tab or the gamepad's Y asks, and gives it back on Esc / B, Tab, Y or a click.
+/// their listed order, the confirm keys press the highlighted one, the back keys press the window's
+/// close or back button. A modal window takes every key while it is shown; a corner panel (not modal) takes
+/// the keys only after the corner key (Tab or the gamepad's Y) asks, and gives them back on back, the corner key or a click.
 /// </summary>
-public sealed class PanelKeyboard : Component
+public sealed class PanelKeyboard : KeyboardLayer
 {
     public Button[] buttons = [];
-    /// <summary>Esc / B presses the first of these that is shown (a window's close, or else its back).</summary>
+    /// <summary>The back keys press the first of these that is shown (a window's close, or else its back).</summary>
     public Button[] cancelButtons = [];
     public RectTransform? focusRing;
     public float ringMargin = 12f;
     public bool modal = true;
 
-    private static int _modalOpen;
-    private static PanelKeyboard? _corner;
-    private static int _lastPressFrame = -1;
-
-    private readonly NavigationReader _nav = new();
     private int _index = -1;
     private bool _holding;
 
-    /// <summary>Whether a window or a corner panel has the keyboard, so the home screen's start keys wait.</summary>
-    public static bool HoldsKeyboard => _modalOpen > 0 || _corner != null || _lastPressFrame == Time.FrameCount;
+    public override int Rank => modal ? KeyLayers.Window : KeyLayers.Corner;
+
+    public override bool Listening => base.Listening && !Util.PopUpQueue.Blocks(this);
 
     /// <summary>The highlighted button's place in the list, −1 for none; for tests.</summary>
     public int Focus => _index;
@@ -39,59 +33,57 @@ public sealed class PanelKeyboard : Component
     protected override void OnEnable()
     {
         _index = -1;
-        _holding = false;
-        if (modal) { _modalOpen++; _holding = true; }
-        // The key that opened this window must not also press in it.
-        _lastPressFrame = Time.FrameCount;
+        _holding = modal;
+        base.OnEnable();
         ShowRing();
     }
 
     protected override void OnDisable()
     {
-        if (modal) _modalOpen = Math.Max(0, _modalOpen - 1);
+        base.OnDisable();
         Release();
     }
 
-    protected override void Update()
+    public override void Take(KeyFrame keys)
     {
-        if (Time.TimeScale <= 0f) return; // a video plays over everything
-        _nav.Read(Time.UnscaledDeltaTime);
-        if (Util.ModalInput.HoldsKeys || Util.PopUpQueue.Blocks(this)) return; // a dialog drawn over this window answers first
-        if (_lastPressFrame == Time.FrameCount) return;
-        if (!modal && !CornerTurn()) return;
-        if (!_holding) return;
-        if (Input.GetMouseButtonDown(0) && !modal) { Release(); return; }
+        if (!modal && !CornerTurn(keys)) return;
+        var (x, y) = keys.Move;
+        bool cancel = keys.Down(PanelActions.Back), submit = keys.Down(PanelActions.Confirm);
+        bool click = keys.PointerPressed;
+        if (modal) keys.TakeAll();
+        else
+        {
+            keys.TakeAllBut(GameActions.Pause); // the pause still opens over the corner
+            keys.Take(PanelActions.Back);
+        }
+        if (click && !modal) { Release(); return; }
 
-        if (_nav.Cancel)
+        if (cancel)
         {
             foreach (var c in cancelButtons)
-                if (Usable(c)) { Press(c); break; }
+                if (ButtonCycle.Usable(c)) { ButtonCycle.Press(c); break; }
             if (!modal) Release();
             return;
         }
-        var (x, y) = _nav.Move;
         int step = y != 0 ? -y : x;
-        if (step != 0) _index = NextUsable(_index < 0 ? (step > 0 ? -1 : 0) : _index, step);
-        if (_nav.Submit)
+        if (step != 0) _index = ButtonCycle.Next(buttons, _index < 0 ? (step > 0 ? -1 : 0) : _index, step, wrap: true);
+        if (submit)
         {
-            if (_index < 0 || !Usable(buttons[_index])) _index = NextUsable(-1, 1);
-            if (_index >= 0) Press(buttons[_index]);
+            if (_index < 0 || !ButtonCycle.Usable(buttons[_index])) _index = ButtonCycle.Next(buttons, -1, 1, wrap: true);
+            if (_index >= 0) ButtonCycle.Press(buttons[_index]);
         }
         ShowRing();
     }
 
-    /// <summary>A corner panel: Tab or Y takes the keyboard or gives it back; false while another window is modal.</summary>
-    private bool CornerTurn()
+    /// <summary>A corner panel: the corner key takes the keys or gives them back; whether the corner holds them now.</summary>
+    private bool CornerTurn(KeyFrame keys)
     {
-        if (_modalOpen > 0) return false;
-        if (!(Input.GetKeyDown(KeyCode.Tab) || Input.GetKeyDown(KeyCode.JoystickButton3))) return true;
+        if (!keys.TakeDown(GameActions.Corner)) return _holding;
         if (_holding) Release();
         else
         {
             _holding = true;
-            _corner = this;
-            _index = NextUsable(-1, 1);
-            _lastPressFrame = Time.FrameCount;
+            _index = ButtonCycle.Next(buttons, -1, 1, wrap: true);
             ShowRing();
         }
         return false;
@@ -100,43 +92,13 @@ public sealed class PanelKeyboard : Component
     private void Release()
     {
         _holding = modal && IsActiveAndEnabled;
-        if (ReferenceEquals(_corner, this)) _corner = null;
         _index = -1;
         ShowRing();
-    }
-
-    private int NextUsable(int from, int step)
-    {
-        int n = buttons.Length;
-        for (int k = 1; k <= n; k++)
-        {
-            int i = ((from + step * k) % n + n) % n;
-            if (Usable(buttons[i])) return i;
-        }
-        return -1;
-    }
-
-    /// <summary>Shown, pressable and not folded away.</summary>
-    private static bool Usable(Button? b) => b != null && b.IsActive() && b.IsInteractable() && b.Transform.LocalScale.X > 0.5f;
-
-    private static void Press(Button button)
-    {
-        _lastPressFrame = Time.FrameCount;
-        button.Submit();
     }
 
     private void ShowRing()
     {
         var target = _index >= 0 && _index < buttons.Length ? buttons[_index] : null;
-        bool on = target != null && _holding && IsActiveAndEnabled;
-        Util.FocusRing.Show(focusRing, on ? target!.RectTransform : null, ringMargin);
-    }
-
-    /// <summary>No window holds the keyboard: a fresh process, for tests.</summary>
-    internal static void ResetProcessState()
-    {
-        _modalOpen = 0;
-        _corner = null;
-        _lastPressFrame = -1;
+        ButtonCycle.Ring(focusRing, target != null && _holding && IsActiveAndEnabled ? target : null, ringMargin);
     }
 }

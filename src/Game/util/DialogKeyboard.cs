@@ -1,20 +1,18 @@
-using Engine.Core;
 using Engine.Input;
-using Engine.Timing;
 using Engine.UI;
+using Game.Util.Keys;
 
 namespace Game.Util;
 
 /// <summary>
-/// A dialog worked without a mouse: left/right (or up/down) move a highlight over its buttons, Enter /
-/// Space / A presses the highlighted one, Esc / B presses the cancel button. It holds the keyboard
-/// while open (<see cref="ModalInput"/>).
+/// A dialog worked without a mouse: left/right (or up/down) move a highlight over its buttons, the confirm
+/// keys press the highlighted one, the back keys press the cancel button. While open it takes every key.
 /// </summary>
-public sealed class DialogKeyboard : Component
+public sealed class DialogKeyboard : KeyboardLayer
 {
     /// <summary>The dialog's buttons in reading order.</summary>
     public Button[] buttons = Array.Empty<Button>();
-    /// <summary>Pressed by Esc / B; none leaves the dialog open.</summary>
+    /// <summary>Pressed by the back keys; none leaves the dialog open.</summary>
     public Button? cancelButton;
     /// <summary>The button highlighted when the dialog opens.</summary>
     public int firstFocus;
@@ -22,55 +20,41 @@ public sealed class DialogKeyboard : Component
     public RectTransform? focusRing;
     public float ringMargin = 12f;
 
-    private readonly NavigationReader _nav = new();
     private int _focus;
+
+    public override int Rank => KeyLayers.Dialog;
+
+    /// <summary>A dialog waiting behind the shown pop-up answers nothing yet.</summary>
+    public override bool Listening => base.Listening && !PopUpQueue.Blocks(this);
 
     public int Focus => _focus;
 
     protected override void OnEnable()
     {
-        ModalInput.Hold(this);
-        _nav.Read(0f); // a key that opened the dialog must not also answer it
+        base.OnEnable();
         Refocus();
     }
 
     /// <summary>The highlight back on <see cref="firstFocus"/>, or the nearest shown button.</summary>
     public void Refocus()
     {
-        _focus = Math.Clamp(firstFocus, 0, Math.Max(0, buttons.Length - 1));
-        if (!Usable(_focus)) _focus = Next(_focus, -1) is var left && left != _focus ? left : Next(_focus, 1);
+        int settled = ButtonCycle.Settle(buttons, firstFocus);
+        _focus = settled >= 0 ? settled : Math.Clamp(firstFocus, 0, Math.Max(0, buttons.Length - 1));
         ShowRing();
     }
 
-    protected override void OnDisable() => ModalInput.Release(this);
-
-    protected override void Update()
+    public override void Take(KeyFrame keys)
     {
-        if (!ModalInput.IsTop(this) || PopUpQueue.Blocks(this) || Time.Paused) return; // the pause panel answers first
-        _nav.Read(Time.UnscaledDeltaTime);
-        var (x, y) = _nav.Move;
+        var (x, y) = keys.Move;
+        bool cancel = keys.Down(PanelActions.Back), submit = keys.Down(PanelActions.Confirm);
+        keys.TakeAll();
         int step = x != 0 ? x : -y;
-        if (step != 0) _focus = Next(_focus, step);
+        if (step != 0 && ButtonCycle.Next(buttons, _focus, step, wrap: false) is var next && next >= 0) _focus = next;
         ShowRing();
-        if (_nav.Cancel && cancelButton != null) Press(cancelButton);
-        else if (_nav.Submit && Usable(_focus)) Press(buttons[_focus]);
-    }
-
-    /// <summary>The nearest shown button from <paramref name="from"/> in the direction; <paramref name="from"/> when there is none.</summary>
-    private int Next(int from, int direction)
-    {
-        for (int i = from + direction; i >= 0 && i < buttons.Length; i += direction)
-            if (Usable(i)) return i;
-        return from;
-    }
-
-    private bool Usable(int i) => i >= 0 && i < buttons.Length && buttons[i] != null && buttons[i].GameObject.ActiveSelf;
-
-    private static void Press(Button button)
-    {
-        if (button.GameObject.ActiveInHierarchy && button.interactable) button.onClick.Invoke();
+        if (cancel && cancelButton != null) ButtonCycle.Press(cancelButton);
+        else if (submit && _focus < buttons.Length && ButtonCycle.Usable(buttons[_focus])) ButtonCycle.Press(buttons[_focus]);
     }
 
     private void ShowRing() =>
-        Util.FocusRing.Show(focusRing, Usable(_focus) ? buttons[_focus].GetComponent<RectTransform>() : null, ringMargin);
+        ButtonCycle.Ring(focusRing, _focus < buttons.Length && ButtonCycle.Usable(buttons[_focus]) ? buttons[_focus] : null, ringMargin);
 }

@@ -28,7 +28,6 @@ public sealed class CaptionFitTests : IDisposable
         TextMeasurer.Current = new ApproximateTextMeasurer();
         TextSize.Scale = 1f;
         Screen.Reset();
-        GameServices.UseRecorders();
     }
 
     /// <summary>Window sizes: the smallest, a phone's, a large one, and a tall one that takes the tall screens' layout; text sizes in per cent.</summary>
@@ -109,9 +108,8 @@ public sealed class CaptionFitTests : IDisposable
     private static World StartupWorld(string language, int width, int height)
     {
         Screen.SetSize(width, height);
-        GameServices.UseRecorders();
         Game.Services.Consent.GDPRConsentManager.Instance = null; // the last case's world's, which would keep this one's windows out
-        var world = GameBootstrap.CreateWorld(new FolderContent(ContentRoot));
+        var world = Game.Platform.TestWorld.Create(new FolderContent(ContentRoot));
         Assert.True(ReplayLevel.StartFresh(world, "Meadow_001", out _), "the start-up scene did not load");
         GameLanguage.Choose(world.Content, language);
         new HeadlessHost(world).RunFrames(30);

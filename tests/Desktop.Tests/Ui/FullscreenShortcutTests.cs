@@ -29,7 +29,7 @@ public sealed class FullscreenShortcutTests
     [MemberData(nameof(Sequences))]
     public void OnlyAPlainEnterReachesTheGame(string name, string[] frames, string enterDowns, int switches)
     {
-        var world = new World(new MemoryContent());
+        var world = Game.Platform.TestWorld.New(new MemoryContent());
         var host = new HeadlessHost(world);
         var feed = InputFeed.Of(world);
         var keyboard = new DesktopKeyboard();

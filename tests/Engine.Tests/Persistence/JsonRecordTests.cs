@@ -2,6 +2,7 @@ using Engine.Persistence;
 
 namespace Engine.Tests.Persistence;
 
+[Collection(nameof(JsonRecordTests))] // shares nothing with the other classes
 public sealed class JsonRecordTests
 {
     public sealed class Progress

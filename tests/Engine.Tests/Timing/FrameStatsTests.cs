@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Engine.Tests.Timing;
 
+[Collection(nameof(FrameStatsTests))] // shares nothing with the other classes
 public class FrameStatsTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Game.Platform;
 using Game.Records;
 using Game.Tests.Records;
 using Game.Util;
+using Game.Screens;
 
 namespace Game.Tests.About;
 
@@ -15,7 +16,7 @@ public sealed class AboutPageTests : IDisposable
     public void Dispose() => _r.Dispose();
 
     private AboutPanel About => LevelMapPanel.Instance!.about!;
-    private static RecordingFolderOpener Folders => (RecordingFolderOpener)GameServices.Folders;
+    private static RecordingFolderOpener Folders => (RecordingFolderOpener)GameServices.Current.Folders;
 
     [Fact]
     public void ItNamesTheGameItsVersionAndTheDataFolderAndItsButtonsShowTheFoldersTheyName()
@@ -82,7 +83,7 @@ public sealed class AboutPageTests : IDisposable
             _ => "",
         };
         Assert.Equal(opens, FolderPath.IsOpenable(path));
-        Assert.Equal(opens, GameServices.Folders.Open(path));
+        Assert.Equal(opens, GameServices.Current.Folders.Open(path));
         Assert.Equal(opens ? 1 : 0, Folders.Opened.Count);
     }
 }

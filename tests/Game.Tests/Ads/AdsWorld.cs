@@ -25,16 +25,15 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>settingsJson: the "AdNetworkSettings" asset's text; null leaves the asset out.</summary>
     public AdsWorld(string? settingsJson = null, bool withSettings = true)
     {
-        Network = GameServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
         CurrencyManager.ResetProcessState();
-        VideoRewardReceivers.Clear();
         GlobalAudio.Volume = 1f;
         CanvasControl.defaultTimeScale = 1f;
         var content = new MemoryContent();
         if (withSettings) content.AddAsset(AdManager.SettingsPath, settingsJson ?? DefaultSettings);
         content.AddScene("Ads", """{"objects":[{"name":"Ads","components":[{"type":"AdManager"}]}]}""");
-        World = new World(content);
+        World = Game.Platform.TestWorld.New(content);
+        Network = TestServices.UseScriptedAdNetwork();
         Assert.NotNull(World.Scenes.LoadSceneNow("Ads"));
         Host = new HeadlessHost(World);
         Ads = AdManager.Instance;
@@ -52,10 +51,10 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>Every screen present, as on the level-end panel with the garage open.</summary>
     public AdsWorld WithScreens()
     {
-        VideoRewardReceivers.LevelEnd = Screens;
-        VideoRewardReceivers.ProgressionGift = Screens;
-        VideoRewardReceivers.ChestRoom = Screens;
-        VideoRewardReceivers.Garage = Screens;
+        VideoRewardReceivers.Current.LevelEnd = Screens;
+        VideoRewardReceivers.Current.ProgressionGift = Screens;
+        VideoRewardReceivers.Current.ChestRoom = Screens;
+        VideoRewardReceivers.Current.Garage = Screens;
         return this;
     }
 
@@ -83,7 +82,6 @@ internal sealed class AdsWorld : IDisposable
         Env.Dispose();
         Time.TimeScale = 1f;
         GlobalAudio.Volume = 1f;
-        VideoRewardReceivers.Clear();
     }
 }
 

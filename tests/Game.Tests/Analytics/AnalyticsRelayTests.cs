@@ -48,9 +48,9 @@ public sealed class AnalyticsRelayTests : IDisposable
     {
         using var c = new ConsentWorld(ConsentDialogState.Applies);
         var file = new JsonLinesFile(Path.Combine(c.W.Env.DataFolder, "analytics.jsonl"));
-        GameServices.GameAnalytics = new LocalGameAnalytics(file);
-        GameServices.Social = new LocalSocialSdk(file);
-        GameServices.Attribution = new LocalAttributionSdk(file);
+        GameServices.Current.GameAnalytics = new LocalGameAnalytics(file);
+        GameServices.Current.Social = new LocalSocialSdk(file);
+        GameServices.Current.Attribution = new LocalAttributionSdk(file);
         c.Start();
 
         c.W.Flow.GameStarted(); // played before consent: not sent, not queued
@@ -182,7 +182,7 @@ public sealed class AnalyticsRelayTests : IDisposable
         controller.OnGDPRVerifiedEvent(true);
         controller.OnGDPRVerifiedEvent(true);
 
-        var starts = ((RecordingAttributionSdk)GameServices.Attribution).Starts;
+        var starts = ((RecordingAttributionSdk)GameServices.Current.Attribution).Starts;
         Assert.Equal([used, used], starts.Select(s => s.Environment));
         Assert.Equal(("token", AttributionLogLevel.Info, true), (starts[0].AppToken, starts[0].LogLevel, starts[0].SendInBackground));
         Assert.NotNull(world.Find(AttributionController.SdkObjectName));

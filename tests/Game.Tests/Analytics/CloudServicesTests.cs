@@ -11,12 +11,13 @@ namespace Game.Tests.Analytics;
 public sealed class CloudServicesTests : IDisposable
 {
     private readonly CoreTestEnvironment _env = new();
-    private readonly ScriptedCloudServices _cloud = (ScriptedCloudServices)GameServices.Cloud;
     private readonly World _world = CoreTestEnvironment.EmptyWorld();
+    private readonly ScriptedCloudServices _cloud;
     private readonly HeadlessHost _host;
 
     public CloudServicesTests()
     {
+        _cloud = (ScriptedCloudServices)GameServices.Of(_world).Cloud;
         new GameObject("Cloud").AddComponent<CloudServicesController>();
         _host = new HeadlessHost(_world);
         _host.RunFrame();
@@ -66,7 +67,7 @@ public sealed class CloudServicesTests : IDisposable
 
         _cloud.DeliverToken("device-token");
 
-        var attribution = (RecordingAttributionSdk)GameServices.Attribution;
+        var attribution = (RecordingAttributionSdk)GameServices.Current.Attribution;
         Assert.Equal("device-token", attribution.PushToken);
         Assert.False(attribution.IsStarted);
     }

@@ -6,7 +6,7 @@ namespace Game.Tests.Architecture;
 /// Which top-level folders of the game's sources import which: a using line, a qualified name, or a
 /// name qualified from inside the game's namespace points at the folder that declares that namespace;
 /// a namespace several folders share points only at the folders whose types in it the file names.
-/// The same reading as scripts/import-graph.py, for the build to check.
+/// The same reading as scripts/check/import-graph.py, for the build to check.
 /// </summary>
 public sealed partial class FolderImports
 {

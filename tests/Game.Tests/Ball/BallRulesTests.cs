@@ -40,7 +40,7 @@ public class BallRulesTests
         var ball = w.Ball;
         ball.rBody!.UseGravity = false;
         w.Host.RunFrames(3);
-        var haptics = (RecordingHaptics)GameServices.Haptics;
+        var haptics = (RecordingHaptics)GameServices.Current.Haptics;
         haptics.Requests.Clear();
         ball.lastVelocity = new Vector3(before, 0, 0);
         ball.rBody.Velocity = new Vector3(after, 0, 0);
@@ -60,7 +60,7 @@ public class BallRulesTests
         ball.rBody.Velocity = Vector3.Zero;
         w.Host.RunFrames(3);
         Assert.Equal(new Vector3(12, 0, 0), ball.lastVelocity);
-        Assert.Empty(((RecordingHaptics)GameServices.Haptics).Requests);
+        Assert.Empty(((RecordingHaptics)GameServices.Current.Haptics).Requests);
     }
 
     [Theory]

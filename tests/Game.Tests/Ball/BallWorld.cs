@@ -47,7 +47,7 @@ internal sealed class BallWorld : IDisposable
               ]
             }
             """);
-        World = new World(content);
+        World = Game.Platform.TestWorld.New(content);
         Host = new HeadlessHost(World);
         Assert.True(World.Scenes.LoadSceneNow(SceneName) is not null, string.Join("\n", _env.Logged.Entries.Select(e => e.Message)));
         Host.RunFrame();

@@ -139,7 +139,7 @@ public sealed class ChestRoomTests : IDisposable
     [InlineData(1, 0, 0, 1.0)]
     public void ARewardIndexIsDrawnFromItsRange(int slotsLeft, int lowest, int highest, double shareOfSlotZero)
     {
-        GameRandom.Source = new Random(5);
+        GameRandom.Current.Source = new Random(5);
         const int draws = 20000;
         var seen = Enumerable.Range(0, draws).Select(_ => ChestRoomController.GetRewardIndex(slotsLeft)).ToList();
         Assert.Equal(lowest, seen.Min());

@@ -41,7 +41,7 @@ public sealed class KeyTests : IDisposable
                   "components": [ { "type": "Rigidbody" }, { "type": "SphereCollider", "fields": { "radius": 0.3 } } ] }
             ] }
             """);
-        _world = Game.App.GameBootstrap.CreateWorld(content);
+        _world = Game.Platform.TestWorld.Create(content);
         Assert.True(_world.Scenes.LoadSceneNow("Level") is not null, string.Join("; ", _env.Problems));
         _host = new HeadlessHost(_world);
         _host.RunSeconds(seconds);

@@ -16,7 +16,7 @@ public sealed class ConsentCheckSceneTests
     public void EachCheckSceneShowsItsWindow(string scene, string? window)
     {
         using var c = new ConsentWorld(ConsentDialogState.Unknown);
-        LevelLoader.SceneOverride = scene;
+        SceneOverride.Of(c.W.World).Scene = scene;
         Assert.True(GameBootstrap.LoadStartup(c.W.World)); // a check scene has no ball to announce itself
         c.W.Host.RunSeconds(3f);
 

@@ -23,7 +23,7 @@ internal sealed class ConsentWorld : IDisposable
 
     public StartupWorld W { get; }
     public List<bool> Outcomes { get; } = new();
-    public ScriptedAdNetwork Network => (ScriptedAdNetwork)GameServices.AdNetwork;
+    public ScriptedAdNetwork Network => (ScriptedAdNetwork)GameServices.Current.AdNetwork;
     public GDPRConsentManager Manager => GDPRConsentManager.Instance!;
 
     /// <summary>A consent window by its key: "First", "ManageData", "Setting", "Alert" or "Fix".</summary>

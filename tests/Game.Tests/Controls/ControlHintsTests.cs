@@ -21,7 +21,7 @@ public sealed class ControlHintsTests : IDisposable
         _w.Request(slider: false, wheel: true, redButton: false);
         Assert.Equal((false, true, false), Showing());
         Assert.Equal((int)ControlHint.Wheel, Prefs.GetInt(ControlHints.ShownKey));
-        Assert.Equal("转动方向盘", Caption(Hints.wheelHint!)); // the default language
+        Assert.Equal("转动方向盘（A / D）", Caption(Hints.wheelHint!)); // the default language, with the bound keys
 
         EventManager.current.LevelLoad();
         Assert.Equal((false, false, false), Showing());

@@ -31,7 +31,7 @@ internal sealed class ControlsWorld : IDisposable
     {
         Screen.SetSize(screenWidth, screenHeight);
         ResetControlsState();
-        World = GameBootstrap.CreateWorld(Shipped);
+        World = Game.Platform.TestWorld.Create(Shipped);
         Host = new HeadlessHost(World);
         Assert.NotNull(World.Scenes.LoadSceneNow(CheckScene));
         new GameObject("Hub").AddComponent<EventManager>();

@@ -46,7 +46,7 @@ public sealed class LevelCanvasRequestsTests : IDisposable
                 {{tagged}}{{red}}
             ] }
             """);
-        var world = new World(content);
+        var world = Game.Platform.TestWorld.New(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("Level"));
         new HeadlessHost(world).RunFrame();
         var sent = new List<UiRequest>();

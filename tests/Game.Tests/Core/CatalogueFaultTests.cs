@@ -31,7 +31,7 @@ public sealed class CatalogueFaultTests : IDisposable
         var content = new MemoryContent().WithLevels(["A", "C"]).AddScene("B", BrokenScene)
             .WithCatalogue("catalogues/Dim", ["A", "Gone", "B", "C"]);
 
-        var messages = CatalogueCheck.Run(GameBootstrap.CreateWorld(content), "catalogues/Dim", out var summary);
+        var messages = CatalogueCheck.Run(Game.Platform.TestWorld.Create(content), "catalogues/Dim", out var summary);
 
         Assert.Collection(messages,
             m => Assert.Equal("[Dim] level 2: scene 'Gone' is missing; the level is skipped", m),
@@ -48,7 +48,7 @@ public sealed class CatalogueFaultTests : IDisposable
     {
         var content = new MemoryContent().WithLevels(["A", "B"]).AddAsset("catalogues/Dim", catalogue);
 
-        Assert.Equal(messages, CatalogueCheck.Run(GameBootstrap.CreateWorld(content), "catalogues/Dim", out _).Count);
+        Assert.Equal(messages, CatalogueCheck.Run(Game.Platform.TestWorld.Create(content), "catalogues/Dim", out _).Count);
     }
 
     [Theory]
@@ -62,9 +62,7 @@ public sealed class CatalogueFaultTests : IDisposable
         var content = TestContent.LoaderContent(6, pooled: [0]);
         content.AddAsset(TestContent.CataloguePath + "0", Catalogue(["Level_000", "Gone_1", "Level_002", "Level_003", "Gone_4"]));
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, stored);
-        LevelLoader.PlaylistRandom = () => new Random(3);
-
-        var loader = TestContent.StartLoader(content);
+        var loader = TestContent.StartLoader(content, r => r.Playlists = () => new Random(3));
         string name = loader.GetCurrentLevelName();
 
         Assert.Equal(2, _env.Logged.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("is missing; the level is skipped", StringComparison.Ordinal)));

@@ -29,8 +29,6 @@ internal sealed class CoreTestEnvironment : IDisposable
         // The tests read the Chinese captions the game has always started with.
         Game.Languages.GameLanguage.LocaleVariable = name => name == "LANG" ? "zh_CN.UTF-8" : null;
         Engine.UI.TextSize.Scale = 1f;
-        GameRandom.Source = new Random(1);
-        LevelLoader.PlaylistRandom = () => new Random(7);
         ComponentTypes.Register(typeof(GameBootstrap).Assembly);
         StoredKeys.Use();
         ResetProcessState();
@@ -44,12 +42,12 @@ internal sealed class CoreTestEnvironment : IDisposable
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "game-core-tests-" + Guid.NewGuid().ToString("N"));
 
-    public RecordingGameAnalytics Analytics => (RecordingGameAnalytics)GameServices.GameAnalytics;
+    public RecordingGameAnalytics Analytics => (RecordingGameAnalytics)GameServices.Current.GameAnalytics;
 
     /// <summary>Every sound played, once <see cref="ResetProcessState"/> has installed a fresh recorder.</summary>
     public Engine.Audio.RecordingAudioDevice Sounds => (Engine.Audio.RecordingAudioDevice)Engine.Audio.AudioOut.Device;
 
-    public RecordingHaptics Haptics => (RecordingHaptics)GameServices.Haptics;
+    public RecordingHaptics Haptics => (RecordingHaptics)GameServices.Current.Haptics;
 
     /// <summary>What a new run of the program starts with; the preferences and the data folder are kept.</summary>
     public void ResetProcessState()
@@ -58,8 +56,6 @@ internal sealed class CoreTestEnvironment : IDisposable
         EventManager.current = null!;
         GameController.ResetBinding();
         LevelLoader.ResetBinding();
-        GameServices.UseRecorders();
-        LevelLoader.SceneOverride = null;
         Game.Gameplay.Ball.Player.ableToSpeed = false;
         // The pads' shared ball and path outlive a test's world, which is dropped without being torn down.
         Game.Gameplay.Mechanisms.Speed.playerBall = null;
@@ -71,8 +67,6 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Services.Analytics.SDKManager.ResetBinding();
         Game.Services.Analytics.AttributionController.ResetProcessState();
         Game.Services.Analytics.CloudServicesController.ResetProcessState();
-        Game.Settings.PanelKeyboard.ResetProcessState();
-        ModalInput.ResetProcessState();
         Application.IsDebugBuild = false;
         Engine.Audio.AudioOut.Stream = null; // the music of a world left behind by the last test
         Engine.Audio.AudioOut.Device = new Engine.Audio.RecordingAudioDevice();
@@ -82,7 +76,6 @@ internal sealed class CoreTestEnvironment : IDisposable
         Game.Services.Native.AndroidRateUsPopUp.ResetProcessState();
         Game.Services.Native.RatePopUpAndroid.ResetBinding();
         Game.Home.Gift.VipCanvasControl.ResetBinding();
-        Game.Services.Native.SystemDialogWindow.Instance = null;
         Engine.Rendering.Screen.Reset();
         Game.Navigation.NavigableScreen.ResetProcessState();
         Game.Levels.PlayerLevelPlay.ResetProcessState();
@@ -92,7 +85,7 @@ internal sealed class CoreTestEnvironment : IDisposable
     }
 
     /// <summary>An empty world (made current) for tests that place their objects by hand.</summary>
-    public static World EmptyWorld() => new(new MemoryContent());
+    public static World EmptyWorld() => Game.Platform.TestWorld.New(new MemoryContent());
 
     public void Dispose()
     {
@@ -163,10 +156,14 @@ internal static class TestContent
             """);
     }
 
-    /// <summary>Wakes the start-up scene of <paramref name="content"/> in a new world and returns its loader.</summary>
-    public static LevelLoader StartLoader(MemoryContent content)
+    /// <summary>
+    /// Wakes the start-up scene of <paramref name="content"/> in a new world and returns its loader;
+    /// <paramref name="random"/> sets the world's draws before it wakes.
+    /// </summary>
+    public static LevelLoader StartLoader(MemoryContent content, Action<GameRandom>? random = null)
     {
-        var world = new World(content);
+        var world = Game.Platform.TestWorld.New(content);
+        random?.Invoke(GameRandom.Of(world));
         Assert.NotNull(world.Scenes.LoadSceneNow(Boot));
         return LevelLoader.Instance;
     }

@@ -17,7 +17,7 @@ public sealed class CustomSceneManagerTests : IDisposable
         var content = new MemoryContent()
             .WithScenes(["A", "B", "C", "D", "E", "F", "X"])
             .WithCatalogue("catalogues/Dim", scenes, pooled, bonus);
-        return new World(content).Assets.Load<CustomSceneManager>("catalogues/Dim");
+        return Game.Platform.TestWorld.New(content).Assets.Load<CustomSceneManager>("catalogues/Dim");
     }
 
     private IEnumerable<(LogLevel, string)> Logged => _env.Logged.Entries.Select(e => (e.Level, e.Message));
@@ -127,7 +127,7 @@ public sealed class CustomSceneManagerTests : IDisposable
         var content = new MemoryContent().WithScenes(names).WithCatalogue("catalogues/Mixed", names,
             pooled: Enumerable.Range(0, kinds.Count).Where(i => kinds[i] == 'p').Select(i => names[i]),
             bonus: bonusIndexes.Select(i => names[i]));
-        var catalogue = new World(content).Assets.Load<CustomSceneManager>("catalogues/Mixed");
+        var catalogue = Game.Platform.TestWorld.New(content).Assets.Load<CustomSceneManager>("catalogues/Mixed");
         catalogue.RandomSource = () => new Random(3);
         return catalogue;
     }
@@ -160,7 +160,7 @@ public sealed class CustomSceneManagerTests : IDisposable
         var names = TestContent.LevelNames(10);
         var content = new MemoryContent().WithScenes(names)
             .WithCatalogue("catalogues/Both", names, pooled: [names[4]], bonus: [names[4]]);
-        var catalogue = new World(content).Assets.Load<CustomSceneManager>("catalogues/Both");
+        var catalogue = Game.Platform.TestWorld.New(content).Assets.Load<CustomSceneManager>("catalogues/Both");
 
         var order = catalogue.GetIndexes(pooled: true);
 

@@ -3,6 +3,7 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
+[Collection(nameof(LegacySaveReaderTests))] // shares nothing with the other classes
 public sealed class LegacySaveReaderTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "legacy-save-tests-" + Guid.NewGuid().ToString("N"));

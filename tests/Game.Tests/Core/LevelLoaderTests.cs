@@ -39,8 +39,8 @@ public sealed class LevelLoaderTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    private static LevelLoader Start(int[]? pooled = null, int sceneCount = SceneCount) =>
-        TestContent.StartLoader(TestContent.LoaderContent(sceneCount, pooled));
+    private static LevelLoader Start(int[]? pooled = null, int sceneCount = SceneCount, Action<GameRandom>? random = null) =>
+        TestContent.StartLoader(TestContent.LoaderContent(sceneCount, pooled), random);
 
     /// <summary>The player has consented, so level events reach analytics.</summary>
     private static LevelLoader Consented(LevelLoader loader)
@@ -119,8 +119,7 @@ public sealed class LevelLoaderTests : IDisposable
         string stored = StoredPlaylist;
 
         _env.ResetProcessState();
-        LevelLoader.PlaylistRandom = () => new Random(12345);
-        var second = Start(TenPooled);
+        var second = Start(TenPooled, random: r => r.Playlists = () => new Random(12345));
         second.CurrentLevelNumber = 40;
         second.GetCurrentLevelName();
 
@@ -180,9 +179,8 @@ public sealed class LevelLoaderTests : IDisposable
         if (stored is int d) Prefs.SetInt(PrefKeys.DimensionId, d);
         else Prefs.DeleteKey(PrefKeys.DimensionId);
         var random = new FixedRandom(drawn);
-        GameRandom.Source = random;
 
-        var loader = TestContent.StartLoader(TestContent.LoaderContent(4, dimensions: 3));
+        var loader = TestContent.StartLoader(TestContent.LoaderContent(4, dimensions: 3), r => r.Source = random);
 
         int expected = redrawn ? drawn : stored!.Value;
         Assert.Equal(expected, loader.DimensionId);

@@ -51,7 +51,7 @@ public sealed class LevelSceneRuleTests : IDisposable
         var content = new MemoryContent().WithLevels(["A", "C"]).AddScene("B", Level(objects))
             .WithCatalogue("catalogues/Dim", ["A", "B", "C"]);
 
-        var messages = CatalogueCheck.Run(GameBootstrap.CreateWorld(content), "catalogues/Dim", out _);
+        var messages = CatalogueCheck.Run(Game.Platform.TestWorld.Create(content), "catalogues/Dim", out _);
 
         Assert.True(messages.Count > 0, fault + " passed the check");
         Assert.All(messages, m => Assert.StartsWith("level 2: ", m));
@@ -66,7 +66,7 @@ public sealed class LevelSceneRuleTests : IDisposable
             .AddScene("B", Level("""{"name":"Kit","template":"BallKit"}""", Start, Finish))
             .AddScene("Showcase", Level(Ball, Start))
             .WithCatalogue("catalogues/Dim", ["A", "B"]);
-        var world = GameBootstrap.CreateWorld(content);
+        var world = Game.Platform.TestWorld.Create(content);
 
         Assert.Empty(CatalogueCheck.Run(world, "catalogues/Dim", out _));
         Assert.Empty(world.Scenes.Check("Showcase"));
@@ -83,7 +83,7 @@ public sealed class LevelSceneRuleTests : IDisposable
         var names = TestContent.LevelNames(3);
         var content = TestContent.LoaderContent(3).WithLevels([names[0], names[2]]).AddScene(names[1], Level(broken));
         Prefs.SetInt(PrefKeys.CurrentLevelNumber, 2);
-        var world = GameBootstrap.CreateWorld(content);
+        var world = Game.Platform.TestWorld.Create(content);
         Assert.NotNull(world.Scenes.LoadSceneNow(TestContent.Boot));
         var loader = LevelLoader.Instance;
         var host = new HeadlessHost(world);

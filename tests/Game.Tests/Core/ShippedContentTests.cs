@@ -27,7 +27,7 @@ public sealed class ShippedContentTests : IDisposable
     [MemberData(nameof(Catalogues))]
     public void CatalogueValidatesSilentlyOverExistingScenes(string path)
     {
-        var catalogue = GameBootstrap.CreateWorld(Content).Assets.Load<CustomSceneManager>(path);
+        var catalogue = Game.Platform.TestWorld.Create(Content).Assets.Load<CustomSceneManager>(path);
 
         Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
 
@@ -45,7 +45,7 @@ public sealed class ShippedContentTests : IDisposable
     public void SceneLoadsAndRunsWithoutProblems(string scene)
     {
         Prefs.SetInt(PrefKeys.DataMigrated, 1); // a returning player: migration has nothing to say
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
 
         Assert.NotNull(world.Scenes.LoadSceneNow(scene));
         new HeadlessHost(world).RunFrames(3);

@@ -17,8 +17,6 @@ public sealed class StartupTests : IDisposable
     private readonly CoreTestEnvironment _env = new();
     private readonly FixedRandom _draw = new(0);
 
-    public StartupTests() => GameRandom.Source = _draw;
-
     public void Dispose() => _env.Dispose();
 
     private string LegacyFile => _env.DataFolder + "/" + LegacySaveReader.FileName;
@@ -27,10 +25,11 @@ public sealed class StartupTests : IDisposable
         new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
     /// <summary>One run of the program up to the first level: start-up scene, then a few frames.</summary>
-    private World Run()
+    private World Run(Random? draw = null)
     {
         _env.ResetProcessState();
-        var world = GameBootstrap.CreateWorld(ShippedContent());
+        var world = Game.Platform.TestWorld.Create(ShippedContent());
+        GameRandom.Of(world).Source = draw ?? _draw;
         Assert.True(GameBootstrap.LoadStartup(world));
         new HeadlessHost(world).RunFrames(3);
         return world;
@@ -41,9 +40,7 @@ public sealed class StartupTests : IDisposable
     [InlineData(1)]
     public void AFreshInstallSeedsItsDataAndPlaysSceneZeroOfTheDrawnDimension(int drawn)
     {
-        GameRandom.Source = new FixedRandom(drawn);
-
-        var world = Run();
+        var world = Run(new FixedRandom(drawn));
 
         var loader = LevelLoader.Instance;
         string first = loader.GetCustomSceneManagers[drawn]!.GetSceneNameByIndex(0);
@@ -71,7 +68,7 @@ public sealed class StartupTests : IDisposable
     public void TheSplashLoadsAloneThenOutlivesTheStartUpSceneAndIsNeverLoadedTwice()
     {
         _env.ResetProcessState();
-        var world = GameBootstrap.CreateWorld(ShippedContent());
+        var world = Game.Platform.TestWorld.Create(ShippedContent());
 
         Assert.True(GameBootstrap.ShowSplash(world));
         Assert.Single(world.FindObjectsOfType<Game.Hud.SplashScreen>());

@@ -7,6 +7,7 @@ using Game.Util.Crypt;
 namespace Game.Tests.Core;
 
 /// <summary>The generated contracts of the stored records write exactly what the reflection-based JSON wrote, so stored values from before still read.</summary>
+[Collection(nameof(StoredJsonTests))] // shares nothing with the other classes
 public sealed class StoredJsonTests
 {
     public static TheoryData<string> Records => new() { "playlist", "reward", "key" };

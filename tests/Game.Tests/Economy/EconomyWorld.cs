@@ -57,7 +57,7 @@ internal sealed class EconomyWorld : IDisposable
                   "children": [ {{counter}} ] }
             ] }
             """);
-        World = new World(content);
+        World = Game.Platform.TestWorld.New(content);
         Host = new HeadlessHost(World);
         Assert.NotNull(World.Scenes.LoadSceneNow(SceneName));
         _ = CurrencyManager.Instance; // the start-up scene's manager wakes with it

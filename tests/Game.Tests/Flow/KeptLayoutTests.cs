@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
-using Game.Pause;
+using Game.Screens;
 using Game.Replay;
 using Game.Skins;
 using Game.Tests.Garage;
@@ -92,7 +92,7 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
         var driver = ReplayDriver.Attach(w.World, Solution(catalogue.GetSceneNameByIndex(0)), record: false);
         var menu = w.World.FindObjectOfType<PauseMenu>()!;
 
-        var (inLevel, _) = PassesPerFrame(w.World, "level 1 played with a pause", () =>
+        var (inLevel, wholeInLevel) = PassesPerFrame(w.World, "level 1 played with a pause", () =>
         {
             Assert.True(w.Host.RunUntil(() => driver.Clock.Frame >= 120 || driver.Outcome != LevelOutcome.Playing));
             w.Key(KeyCode.Escape);
@@ -103,7 +103,10 @@ public sealed class KeptLayoutTests(ITestOutputHelper output)
             Assert.True(w.Host.RunUntil(() => driver.Outcome != LevelOutcome.Playing, maxFrames: 60 * 60));
         });
         Assert.Equal(LevelOutcome.Won, driver.Outcome);
-        Assert.True(inLevel < 0.5, $"{inLevel:0.00} layout passes a frame in play");
+        // The progress bar glides after each checkpoint: one pass of its subtree a frame at most, never two, and
+        // whole passes only where something is shown or hidden (the pause panel, the control hints).
+        Assert.True(inLevel <= 1.0, $"{inLevel:0.00} layout passes a frame in play");
+        Assert.True(wholeInLevel <= 20, $"{wholeInLevel} whole layout passes in play");
 
         EngineObject.Destroy(driver.GameObject);
         driver = ReplayDriver.Attach(w.World, Solution(catalogue.GetSceneNameByIndex(1)), record: false);

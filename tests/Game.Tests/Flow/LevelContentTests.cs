@@ -53,7 +53,7 @@ public sealed class LevelContentTests : IDisposable
     [MemberData(nameof(Catalogues))]
     public void CatalogueIsCompleteAndValidatesSilently(string path)
     {
-        var catalogue = GameBootstrap.CreateWorld(Content).Assets.Load<CustomSceneManager>(path);
+        var catalogue = Game.Platform.TestWorld.Create(Content).Assets.Load<CustomSceneManager>(path);
 
         Assert.Empty(_env.Logged.AtLeast(LogLevel.Info));
         Assert.True(catalogue.SceneCount() >= 15, $"{path} has {catalogue.SceneCount()} scenes, not 15");
@@ -65,7 +65,7 @@ public sealed class LevelContentTests : IDisposable
     [MemberData(nameof(Levels))]
     public void LevelSceneHasWhatALevelNeeds(string cataloguePath, string scene)
     {
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
         var catalogue = world.Assets.Load<CustomSceneManager>(cataloguePath);
         int index = catalogue.GetIndexByName(scene);
         bool bonus = index >= 0 && index < catalogue.bonusIndexes.Count && catalogue.bonusIndexes[index];
@@ -96,7 +96,7 @@ public sealed class LevelContentTests : IDisposable
               {"name": "LevelRequests", "components": [{"type": "LevelCanvasRequests"}]}
             ]}
             """);
-        var world = GameBootstrap.CreateWorld(content);
+        var world = Game.Platform.TestWorld.Create(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("Broken"));
 
         Assert.Equal(

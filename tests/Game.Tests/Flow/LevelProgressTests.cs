@@ -43,7 +43,7 @@ public sealed class LevelProgressTests : IDisposable
                   ] }
             ] }
             """);
-        _world = new World(content);
+        _world = Game.Platform.TestWorld.New(content);
         _host = new HeadlessHost(_world);
         Assert.True(_world.Scenes.LoadSceneNow("Hud") is not null, string.Join("\n", _env.Logged.Entries.Select(e => e.Message)));
         _host.RunFrame();

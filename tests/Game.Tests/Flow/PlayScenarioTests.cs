@@ -17,12 +17,11 @@ public sealed class PlayScenarioTests : IDisposable
     public PlayScenarioTests()
     {
         ControlsWorld.ResetControlsState();
-        LevelLoader.SceneOverride = "Meadow_012"; // uses all three controls
+        SceneOverride.Of(_w.World).Scene = "Meadow_012"; // uses all three controls
     }
 
     public void Dispose()
     {
-        LevelLoader.SceneOverride = null;
         ControlsWorld.ResetControlsState();
         _w.Dispose();
     }

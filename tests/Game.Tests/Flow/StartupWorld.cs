@@ -41,7 +41,7 @@ internal sealed class StartupWorld : IDisposable
         EventManager.onScreenButton += () => ScreenButtons++;
         EventManager.onLevelRequests += request => Requests.Add(request);
         EventManager.onLevelSkip += () => LevelSkips++;
-        World = GameBootstrap.CreateWorld(content ?? Shipped);
+        World = Game.Platform.TestWorld.Create(content ?? Shipped);
         Host = new HeadlessHost(World);
     }
 
@@ -59,7 +59,7 @@ internal sealed class StartupWorld : IDisposable
     public bool HomeShown => Home.TopPanel!.GameObject.ActiveInHierarchy;
     public LevelLoader Loader => LevelLoader.Instance;
     public PlayerControl Controls => World.FindObjectOfType<PlayerControl>()!;
-    public RecordingReviewPrompt Reviews => (RecordingReviewPrompt)GameServices.ReviewPrompt;
+    public RecordingReviewPrompt Reviews => (RecordingReviewPrompt)GameServices.Current.ReviewPrompt;
     public IEnumerable<RecordingGameAnalytics.Progression> Starts => Env.Analytics.Events.Where(r => r.Status == ProgressionStatus.Start);
 
     /// <summary>Loads the start-up scene and plays until the first level has announced itself (set stored values first).</summary>

@@ -24,7 +24,7 @@ public sealed class TimerDisplayTests : IDisposable
     {
         var content = new MemoryContent();
         foreach (float d in ballDistances) content.AddScene(LevelName(d), LevelJson(d));
-        return new World(content);
+        return Game.Platform.TestWorld.New(content);
     }
 
     private static string LevelName(float ballDistance) => "Level" + ballDistance.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -157,6 +157,27 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void RedrawingTheButtonsLeavesTheBallAloneAndOnlyASelectionReskinsIt()
+    {
+        using var g = new GarageWorld();
+        var garage = g.Open();
+        garage.SelectedSubPanelNumber = VipPage;
+        g.W.Host.RunSeconds(1.2f);
+        var worn = g.BallModel();
+        // A selection stored behind the garage's back: drawing the buttons must not carry it to the ball.
+        SkinOwnership.Select(SkinType.VipSkin, 1);
+        garage.represetAllTheButtons(changeModel: true);
+        g.Button(VipPage, 1).RepresentButton(changeModel: true);
+        g.W.Host.RunFrame();
+        Assert.Same(worn, g.BallModel());
+        Assert.Equal(g.SkinColor(SkinType.CoinSkin, 0), g.BallColor());
+
+        g.Press(g.Button(VipPage, 2));
+        Assert.NotSame(worn, g.BallModel());
+        Assert.Equal(g.SkinColor(SkinType.VipSkin, 2), g.BallColor());
+    }
+
+    [Fact]
     public void LockedGiftSkinsIgnoreAPressAndOneWonElsewhereShowsUnlockedAtTheNextOpening()
     {
         using var g = new GarageWorld();

@@ -21,8 +21,8 @@ internal sealed class GarageWorld : IDisposable
     public GarageWorld(int coins = 0, bool online = true, bool videoReady = true, Action? stored = null)
     {
         Opener = new RecordingWebPageOpener();
-        GameServices.WebPages = Opener;
-        GameServices.Network = new FixedNetworkStatus { IsReachable = online };
+        GameServices.Current.WebPages = Opener;
+        GameServices.Current.Network = new FixedNetworkStatus { IsReachable = online };
         Prefs.SetInt(EconomyKeys.Coin, coins);
         stored?.Invoke();
         _e.Network.LoadsFinish = videoReady;
@@ -78,17 +78,15 @@ internal sealed class GarageWorld : IDisposable
     private float Scale => Engine.Rendering.Screen.Width / 1080f;
 
     /// <summary>The skin model on the ball: its catalogue colour tells which skin it is.</summary>
-    public Color BallColor()
-    {
-        var ball = W.World.FindWithTag(PlayerSkins.PlayerTag)!;
-        return ball.Transform.Find(PlayerSkins.ModelName)!.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.color;
-    }
+    public Color BallColor() => BallModel().GetComponent<Engine.Rendering.MeshRenderer>()!.color;
+
+    /// <summary>The skin model the ball wears now.</summary>
+    public GameObject BallModel() => W.World.FindWithTag(PlayerSkins.PlayerTag)!.Transform.Find(PlayerSkins.ModelName)!.GameObject;
 
     public Color SkinColor(SkinType type, int index) => SkinCatalogue.Of(W.World, type).skins[index].color;
 
     public void Dispose()
     {
         _e.Dispose();
-        GameServices.UseRecorders();
     }
 }

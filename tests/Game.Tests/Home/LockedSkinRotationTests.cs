@@ -38,7 +38,7 @@ public sealed class LockedSkinRotationTests : IDisposable
                 {{(withGarage ? garage : "")}}
             ] }
             """);
-        var world = new World(content);
+        var world = Game.Platform.TestWorld.New(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("Home"));
         return world.FindObjectOfType<HomePanelControl>()!;
     }

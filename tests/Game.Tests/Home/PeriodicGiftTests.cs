@@ -27,7 +27,7 @@ public sealed class PeriodicGiftTests : IDisposable
 
     private void LaunchAt(DateTime now)
     {
-        ((FixedClock)GameServices.Clock).Now = now;
+        ((FixedClock)GameServices.Current.Clock).Now = now;
         _w.Start();
     }
 
@@ -111,7 +111,7 @@ public sealed class PeriodicGiftTests : IDisposable
         {
             using var next = new StartupWorld();
             Prefs.SetString(GiftMoment.Key, shownAt);
-            ((FixedClock)GameServices.Clock).Now = Now + TimeSpan.FromHours(later);
+            ((FixedClock)GameServices.Current.Clock).Now = Now + TimeSpan.FromHours(later);
             next.Start();
             Assert.Equal(due, VipCanvasControl.Instance.VIPGiftPanel!.ActiveSelf);
             Assert.Equal(0, CurrencyManager.Instance.GetCurrentBalance());

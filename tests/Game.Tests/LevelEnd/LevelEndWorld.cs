@@ -18,9 +18,8 @@ internal sealed class LevelEndWorld : IDisposable
     public LevelEndWorld()
     {
         W = new StartupWorld();
-        Network = GameServices.UseScriptedAdNetwork();
+        Network = TestServices.UseScriptedAdNetwork();
         AdManager.ResetBinding();
-        VideoRewardReceivers.Clear();
     }
 
     public StartupWorld W { get; }
@@ -68,7 +67,5 @@ internal sealed class LevelEndWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        GameServices.UseScriptedAdNetwork();
-        VideoRewardReceivers.Clear();
     }
 }

@@ -27,15 +27,15 @@ public sealed class LevelSchemaTests : IDisposable
 
     public void Dispose() => _env.Dispose();
 
-    /// <summary>Fails when a component or field changed and the file was not made again (scripts/make-level-schema).</summary>
+    /// <summary>Fails when a component or field changed and the file was not made again (scripts/content/make-level-schema).</summary>
     [Fact]
     public void TheSchemaFileIsTheOneTheComponentTypesGive()
     {
         string made = LevelSchema.Write();
         if (Environment.GetEnvironmentVariable("WRITE_LEVEL_SCHEMA") == "1") File.WriteAllText(SchemaFile, made);
 
-        Assert.True(File.Exists(SchemaFile), $"{SchemaFile} is missing; run scripts/make-level-schema");
-        Assert.True(made == File.ReadAllText(SchemaFile), $"{SchemaFile} is not what the component types give; run scripts/make-level-schema");
+        Assert.True(File.Exists(SchemaFile), $"{SchemaFile} is missing; run scripts/content/make-level-schema");
+        Assert.True(made == File.ReadAllText(SchemaFile), $"{SchemaFile} is not what the component types give; run scripts/content/make-level-schema");
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class LevelSchemaTests : IDisposable
     public void EveryShippedLevelPassesTheSchemaAndTheCompiler(string cataloguePath, string scene)
     {
         _ = cataloguePath;
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
         world.Assets.Load<CustomSceneManager>(cataloguePath);
 
         Assert.Empty(world.Scenes.Check(scene));
@@ -70,7 +70,7 @@ public sealed class LevelSchemaTests : IDisposable
     public void TheSchemaAndTheCompilerAgreeOnAnObject(string what, string extra, bool sound)
     {
         string level = $$"""{"objects":[{{Ball}},{{Start}},{{Finish}},{{extra}}]}""";
-        var world = GameBootstrap.CreateWorld(new MemoryContent().AddScene("L", level));
+        var world = Game.Platform.TestWorld.Create(new MemoryContent().AddScene("L", level));
 
         var compiler = world.Scenes.Check("L");
         var schema = SchemaErrors(level);

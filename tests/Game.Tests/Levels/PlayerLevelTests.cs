@@ -7,6 +7,7 @@ using Game.Levels;
 using Game.Replay;
 using Game.Tests.Flow;
 using Game.Tests.Replay;
+using Game.Screens;
 
 namespace Game.Tests.Levels;
 
@@ -170,7 +171,7 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.False(page.rows[3].GameObject.ActiveSelf);
         Assert.Contains("unknown component type 'Finnish'", page.rows[1].messageText!.text);
 
-        var navigator = w.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        var navigator = w.World.FindObjectOfType<Game.Screens.ScreenNavigator>()!;
         w.Key(Engine.Input.KeyCode.DownArrow); // shows the highlight on the first row
         Assert.Equal("Row0", navigator.Focused?.GameObject.Name);
         int loads = w.PlayerLoads;

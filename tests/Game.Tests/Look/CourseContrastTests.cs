@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Game.App;
 using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Tests.Core;
@@ -37,7 +36,7 @@ public sealed class CourseContrastTests : IDisposable
     public void EveryCoursePieceStandsApartFromTheSky(string cataloguePath, string scene)
     {
         _ = cataloguePath;
-        var world = GameBootstrap.CreateWorld(Content);
+        var world = Game.Platform.TestWorld.Create(Content);
         Assert.NotNull(world.Scenes.LoadSceneNow(scene));
         var faint = CourseContrast.Faint(world);
         Assert.True(faint.Count == 0, $"{scene}: {faint.Count} pieces fade into the sky: {string.Join("; ", faint.Take(6))}");

@@ -23,7 +23,7 @@ internal sealed class MechanismWorld : IDisposable
                 {{objects}}
             ] }
             """);
-        World = new World(content);
+        World = Game.Platform.TestWorld.New(content);
         Host = new HeadlessHost(World);
         Assert.True(World.Scenes.LoadSceneNow("Level") is not null, string.Join("\n", _env.Logged.Entries.Select(e => e.Message)));
         Host.RunFrame();

@@ -37,7 +37,7 @@ internal sealed class ShowcaseRun : IDisposable
         _startup = new StartupWorld();
         ControlsWorld.ResetControlsState();
         Player.ableToSpeed = false;
-        LevelLoader.SceneOverride = scene;
+        SceneOverride.Of(_startup.World).Scene = scene;
         Counts = new EventCounts();
         _controls = new HubRecord();
         _startup.Start();
@@ -142,7 +142,6 @@ internal sealed class ShowcaseRun : IDisposable
     public void Dispose()
     {
         Player.ableToSpeed = false;
-        LevelLoader.SceneOverride = null;
         ControlsWorld.ResetControlsState();
         CurrencyManager.ResetProcessState();
         LevelProgress.ResetProcessState();

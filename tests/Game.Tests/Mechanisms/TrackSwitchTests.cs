@@ -55,7 +55,7 @@ public sealed class TrackSwitchTests : IDisposable
                 "children": [ { "name": "Button" }, { "name": "Lamp", "active": false } ] }
             ] }
             """);
-        _world = new World(content);
+        _world = Game.Platform.TestWorld.New(content);
         _host = new HeadlessHost(_world);
         Assert.True(_world.Scenes.LoadSceneNow("Level") is not null, string.Join("\n", _env.Logged.Entries.Select(e => e.Message)));
         _host.RunFrame();

@@ -3,8 +3,7 @@ using Game.Audio;
 using Game.Core;
 using Game.Economy;
 using Game.Languages;
-using Game.Options;
-using Game.Pause;
+using Game.Screens;
 using Game.Records;
 using Game.Flow;
 
@@ -20,7 +19,8 @@ public sealed class ProgressResetTests
             .SetInt(EconomyKeys.Coin, 850).SetInt(EconomyKeys.ChestKeys, 2)
             .SetInt(RecordKeys.BestTime("Meadow_003"), 4200).SetInt(RecordKeys.GamesWon, 6)
             .SetInt(MusicSetting.Key, 1)
-            .SetInt(OptionKeys.ReducedMotion, 1));
+            .SetInt(OptionKeys.ReducedMotion, 1)
+            .SetString(Game.Util.Keys.ControlBindings.Key, "WheelRight=L,None,DPadRight"));
     }
 
     [Fact]
@@ -54,6 +54,7 @@ public sealed class ProgressResetTests
         Assert.Equal("1", stored[MusicSetting.Key]);
         Assert.Equal(GameLanguage.English, stored[GameLanguage.Key]);
         Assert.Equal("1", stored[OptionKeys.ReducedMotion]);
+        Assert.Equal("WheelRight=L,None,DPadRight", stored[Game.Util.Keys.ControlBindings.Key]);
         Assert.Equal("1", stored[PrefKeys.DataMigrated]);
 
         // The game as a new player sees it, with one of each panel.
@@ -65,7 +66,7 @@ public sealed class ProgressResetTests
         Assert.Single(o.W.World.FindObjectsOfType<OptionsPanel>());
         Assert.Single(o.W.World.FindObjectsOfType<LevelMapPanel>());
         Assert.False(o.Options.IsOpen);
-        Assert.Equal("Tap to start", o.W.Home.TapText!.text);
+        Assert.Equal("Tap or press Space to start", o.W.Home.TapText!.text);
     }
 
     [Fact]

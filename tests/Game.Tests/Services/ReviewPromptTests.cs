@@ -24,10 +24,10 @@ public sealed class ReviewPromptTests : IDisposable
 
     public ReviewPromptTests()
     {
-        GameServices.ReviewPrompt = new StoreReviewPrompt();
-        GameServices.Native = new InGameNativeBridge(() => { });
-        GameServices.WebPages = _opened;
-        GameServices.Network = new FixedNetworkStatus { IsReachable = true };
+        GameServices.Current.ReviewPrompt = new StoreReviewPrompt();
+        GameServices.Current.Native = new InGameNativeBridge(() => { });
+        GameServices.Current.WebPages = _opened;
+        GameServices.Current.Network = new FixedNetworkStatus { IsReachable = true };
         Game.Languages.GameLanguage.Choose(_w.World.Content, Game.Languages.GameLanguage.English); // the English captions the tests read
         _w.Start();
     }
@@ -107,7 +107,7 @@ public sealed class ReviewPromptTests : IDisposable
         Assert.Equal(opensStore, _opened.Opened.Count == 1);
         Assert.True(_w.HomeShown, "the key answered the dialog, not the home screen");
         Assert.False(_w.Flow.GameBegan);
-        Assert.False(_w.World.FindObjectOfType<Game.Pause.PauseMenu>()!.IsOpen, "the key also opened the pause panel beneath the dialog");
+        Assert.False(_w.World.FindObjectOfType<Game.Screens.PauseMenu>()!.IsOpen, "the key also opened the pause panel beneath the dialog");
     }
 
     [Fact]
@@ -137,11 +137,11 @@ public sealed class ReviewPromptTests : IDisposable
     [Fact]
     public void NoPromptOfflineOrOnceAnswered()
     {
-        ((FixedNetworkStatus)GameServices.Network).IsReachable = false;
+        ((FixedNetworkStatus)GameServices.Current.Network).IsReachable = false;
         FinishGame(10);
         Assert.False(Asked);
 
-        ((FixedNetworkStatus)GameServices.Network).IsReachable = true;
+        ((FixedNetworkStatus)GameServices.Current.Network).IsReachable = true;
         Prefs.SetInt(RatePopUpAndroid.RatedKey, 1);
         FinishGame(20);
         Assert.False(Asked);
@@ -206,7 +206,7 @@ public sealed class ReviewPromptTests : IDisposable
     public void TheDesktopHasNoOtherAppsAndSendsItselfToTheBackground()
     {
         int minimised = 0;
-        GameServices.Native = new InGameNativeBridge(() => minimised++);
+        GameServices.Current.Native = new InGameNativeBridge(() => minimised++);
 
         AndroidUtils.SendAppToBackground();
 

@@ -34,7 +34,7 @@ public sealed class URLButtonTests : IDisposable
 
         button.onClick.Invoke();
 
-        var pages = ((RecordingWebPageOpener)GameServices.WebPages).Opened;
+        var pages = ((RecordingWebPageOpener)GameServices.Current.WebPages).Opened;
         Assert.Equal(opened is null ? [] : [opened], pages);
         Assert.Equal(opened is null ? 1 : 0, _env.Problems.Count());
     }
@@ -50,7 +50,7 @@ public sealed class URLButtonTests : IDisposable
 
         button.onClick.Invoke();
 
-        Assert.Empty(((RecordingWebPageOpener)GameServices.WebPages).Opened);
+        Assert.Empty(((RecordingWebPageOpener)GameServices.Current.WebPages).Opened);
         Assert.Empty(_env.Problems);
     }
 }

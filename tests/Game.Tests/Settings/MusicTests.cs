@@ -6,7 +6,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Audio;
 using Game.Core;
-using Game.Pause;
+using Game.Screens;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Settings;
@@ -246,7 +246,7 @@ public sealed class MusicScoreFaultTests : IDisposable
     {
         var content = new MemoryContent().AddScene("S", """{"objects":[{"name":"Music","components":[{"type":"GameMusic"}]}]}""");
         if (json is not null) content.AddMusic(GameMusic.HomeScore, json);
-        var world = new World(content);
+        var world = Game.Platform.TestWorld.New(content);
         Assert.NotNull(world.Scenes.LoadSceneNow("S"));
         new HeadlessHost(world).RunFrames(120);
 

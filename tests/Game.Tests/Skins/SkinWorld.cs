@@ -43,7 +43,7 @@ internal sealed class SkinWorld : IDisposable
             """);
         foreach (var type in SkinCatalogue.Categories)
             content.AddAsset(SkinCatalogue.PathOf(type), Shipped.ReadAsset(SkinCatalogue.PathOf(type))!);
-        World = new World(content);
+        World = Game.Platform.TestWorld.New(content);
         if (skinsInEarlierScene) Assert.NotNull(World.Scenes.LoadSceneNow("Boot"));
         Assert.NotNull(World.Scenes.LoadSceneNow(SceneName, skinsInEarlierScene ? LoadSceneMode.Additive : LoadSceneMode.Single));
         new HeadlessHost(World).RunFrame();

@@ -14,7 +14,7 @@ public sealed partial class TextTableTests
     private static readonly FolderContent Shipped = new(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"));
 
     // A text key as the scenes and the code spell one: "area.name" in one of the tables' areas.
-    [GeneratedRegex(@"""((?:home|common|controls|levelend|gift|chests|skinUnlock|garage|message|pause|consent|settings|rating|video|tuning|records)\.[A-Za-z0-9.]+)""")]
+    [GeneratedRegex(@"""((?:home|common|controls|levelend|gift|chests|skinUnlock|garage|message|pause|consent|settings|rating|video|tuning|records|hints)\.[A-Za-z0-9.]+)""")]
     private static partial Regex KeyPattern();
 
     private static TextTable Table(string language) =>
@@ -101,18 +101,18 @@ public sealed partial class TextTableTests
         using var w = new StartupWorld().Start();
         w.WaitForSplash();
         var tap = w.Home.TapText!;
-        Assert.Equal("点击开始", tap.text);
+        Assert.Equal("点击或按 Space 开始", tap.text);
 
         w.Key(Engine.Input.KeyCode.Escape);
-        var switches = w.World.FindObjectOfType<Game.Pause.PauseSwitches>()!;
+        var switches = w.World.FindObjectOfType<Game.Screens.PauseSwitches>()!;
         switches.OnLanguagePressed();
         w.Host.RunFrame();
-        Assert.Equal("Tap to start", tap.text);
+        Assert.Equal("Tap or press Space to start", tap.text);
         Assert.Equal(GameLanguage.English, Engine.Persistence.Prefs.GetString(GameLanguage.Key));
 
         switches.OnLanguagePressed();
         w.Host.RunFrame();
-        Assert.Equal("点击开始", tap.text);
+        Assert.Equal("点击或按 Space 开始", tap.text);
     }
 
     /// <summary>Content with only text tables.</summary>

@@ -48,7 +48,7 @@ internal sealed class CourseWorld : IDisposable
                 {{objects}}
             ] }
             """);
-        World = new World(memory);
+        World = Game.Platform.TestWorld.New(memory);
         Host = new HeadlessHost(World);
         Assert.True(World.Scenes.LoadSceneNow(SceneName) is not null, string.Join("\n", Logged));
         Host.RunFrame();

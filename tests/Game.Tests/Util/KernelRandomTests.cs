@@ -3,6 +3,7 @@ using Game.Util.Crypt;
 
 namespace Game.Tests.Util;
 
+[Collection(nameof(KernelRandomTests))] // shares nothing with the other classes
 public sealed class KernelRandomTests
 {
     [Theory]

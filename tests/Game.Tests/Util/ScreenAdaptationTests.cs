@@ -31,7 +31,7 @@ public sealed class ScreenAdaptationTests : IDisposable
     {
         Screen.SetSize(width, height);
         new ScreenInsets { top = topInset, bottom = 30 }.Apply();
-        ((Game.Platform.FixedClock)Game.Platform.GameServices.Clock).Now += TimeSpan.FromDays(1); // the gift is due
+        ((Game.Platform.FixedClock)Game.Platform.GameServices.Current.Clock).Now += TimeSpan.FromDays(1); // the gift is due
         _w.Start();
 
         Assert.Equal(match, _w.World.Find("Canvas")!.GetComponent<CanvasScaler>()!.matchWidthOrHeight);

@@ -13,6 +13,7 @@ using Game.Services.Ads;
 using Game.Skins;
 using Game.Util;
 using Game.Flow;
+using Game.Hud;
 
 namespace Game.Economy.Chests;
 
@@ -48,18 +49,18 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
 
     private static AdManager Ads => AdManager.Instance;
 
-    protected override void Awake() => VideoRewardReceivers.ChestRoom = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).ChestRoom = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.ChestRoom, this)) VideoRewardReceivers.ChestRoom = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).ChestRoom, this)) VideoRewardReceivers.Of(GameObject.World).ChestRoom = null;
     }
 
     /// <summary>Opens the room (the level-end panel's chest check).</summary>
     public void OpenPanel()
     {
         // The room object starts inactive, so it has not woken to register itself yet.
-        VideoRewardReceivers.ChestRoom = this;
+        VideoRewardReceivers.Of(GameObject.World).ChestRoom = this;
         GameObject.SetActive(true);
     }
 
@@ -142,9 +143,9 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
     /// <summary>Which of the <paramref name="rewardsCount"/> remaining slots a chest draws: slot 0 (the skin) never first, surely last.</summary>
     public static int GetRewardIndex(int rewardsCount)
     {
-        if (rewardsCount > 6) return GameRandom.Range(1, rewardsCount);
-        if (rewardsCount <= 3) return GameRandom.Range(0, rewardsCount);
-        return GameRandom.Range(1, 101) < 30 ? 0 : GameRandom.Range(1, rewardsCount);
+        if (rewardsCount > 6) return GameRandom.Current.Range(1, rewardsCount);
+        if (rewardsCount <= 3) return GameRandom.Current.Range(0, rewardsCount);
+        return GameRandom.Current.Range(1, 101) < 30 ? 0 : GameRandom.Current.Range(1, rewardsCount);
     }
 
     private void StoreKeys()
@@ -186,7 +187,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
 
     private void PayCoins(Chest chest, PreferenceBatch alsoStored)
     {
-        int amount = 5 * GameRandom.Range(3, 21);
+        int amount = 5 * GameRandom.Of(GameObject.World).Range(3, 21);
         var label = chest.coinRewardValue != null ? chest.coinRewardValue.GetComponentInChildren<Text>(includeInactive: true) : null;
         if (label != null) label.text = amount.ToString(CultureInfo.InvariantCulture);
         CurrencyManager.Instance.AddCoin(amount, alsoStored);
@@ -194,7 +195,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         chest.coinReward.SetActive(true);
         float scale = Time.TimeScale;
         chest.coinReward.Transform.DOScale(1f, 0.15f * scale).SetDelay(0.3f * scale)
-            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(GameOverPanel.PixelPosition(chest.Transform)); });
+            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(CoinBurst.PixelPosition(chest.Transform)); });
     }
 
     private void UpdateChests()

@@ -7,11 +7,11 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Flow;
+using Game.Hud;
 
 namespace Game.Economy.Gift;
 
@@ -42,11 +42,11 @@ public sealed class SkinUnlockPanelProgression : Component, IProgressionVideoRew
     private static AdManager Ads => AdManager.Instance;
 
     // Woken by its first showing, which is also the only way to ask for its video.
-    protected override void Awake() => VideoRewardReceivers.ProgressionGift = this;
+    protected override void Awake() => VideoRewardReceivers.Of(GameObject.World).ProgressionGift = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(VideoRewardReceivers.ProgressionGift, this)) VideoRewardReceivers.ProgressionGift = null;
+        if (ReferenceEquals(VideoRewardReceivers.Of(GameObject.World).ProgressionGift, this)) VideoRewardReceivers.Of(GameObject.World).ProgressionGift = null;
     }
 
     protected override void OnEnable()

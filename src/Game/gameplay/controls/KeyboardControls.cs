@@ -1,20 +1,20 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
+using Game.Util.Keys;
 
 namespace Game.Gameplay.Controls;
 
 /// <summary>
-/// Keyboard and gamepad for the control panel, working its controls the way a finger does:
-/// A/D, the arrows or the left stick hold and turn the wheel, easing up to speed and stopping at the
-/// level's wheel limits (the wheel raises its own events and springs back when let go); W/S, Up/Down,
-/// the d-pad, the right stick or the mouse wheel move the slider; Space or the gamepad's A presses the red button (down, then the click on release).
-/// A control that is hidden, faded out or blocked does not react.
+/// Keyboard and gamepad for the control panel, working its controls the way a finger does, by the
+/// player's bindings: the wheel keys (A/D, the arrows, the d-pad) or the left stick hold and turn the wheel, easing up to speed and stopping at the
+/// level's wheel limits (the wheel raises its own events and springs back when let go); the slider keys (W/S, Up/Down,
+/// the d-pad), the right stick or the mouse wheel move the slider; the red button's key (Space, the gamepad's A) presses it (down, then the click on release).
+/// A control that is hidden, faded out or blocked does not react. It is the lowest layer: what any window takes it does not see.
 /// </summary>
-public sealed class KeyboardControls : Component
+public sealed class KeyboardControls : KeyboardLayer
 {
     public PlayerControl? playerControl;
     /// <summary>Degrees per second the wheel turns at full input.</summary>
@@ -36,6 +36,34 @@ public sealed class KeyboardControls : Component
     private float _heldSeconds;
     private bool _pressing;
     private readonly PointerEventData _buttonEvent = new();
+    // This frame's input, as the router offered it.
+    private float _turnInput, _slideKeys, _notches;
+    private float _slidePad;
+    private bool _pointerHeld, _redHeld, _redDown;
+
+    public override int Rank => KeyLayers.ControlPanel;
+
+    public override void Take(KeyFrame keys)
+    {
+        _pointerHeld = keys.PointerHeld;
+        float turn = (keys.Held(GameActions.WheelRight) ? 1f : 0f) - (keys.Held(GameActions.WheelLeft) ? 1f : 0f);
+        float stick = keys.LeftStick.X;
+        _turnInput = MathF.Abs(turn) >= MathF.Abs(stick) ? turn : stick;
+        _slideKeys = (keys.Held(GameActions.SliderUp) ? 1f : 0f) - (keys.Held(GameActions.SliderDown) ? 1f : 0f);
+        _slidePad = keys.RightStick.Y;
+        _notches = keys.Scroll.Y;
+        _redHeld = keys.Held(GameActions.RedButton);
+        _redDown = keys.Down(GameActions.RedButton);
+        if (!PanelOpen) return;
+        keys.Take(GameActions.WheelLeft);
+        keys.Take(GameActions.WheelRight);
+        keys.Take(GameActions.SliderUp);
+        keys.Take(GameActions.SliderDown);
+        keys.Take(GameActions.RedButton);
+        keys.TakeScroll();
+    }
+
+    private bool PanelOpen => playerControl is not null && playerControl.AcceptsInput && EventSystem.Current.Enabled && !Time.Paused;
 
     protected override void Start()
     {
@@ -48,23 +76,29 @@ public sealed class KeyboardControls : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
+        _turnInput = _slideKeys = _slidePad = _notches = 0f;
+        _redHeld = _redDown = false;
         if (_turning) StopTurning();
         if (_pressing) LetGoOfButton(click: false);
     }
 
     protected override void Update()
     {
-        bool panelOpen = playerControl is not null && playerControl.AcceptsInput && EventSystem.Current.Enabled && !Time.Paused;
+        bool panelOpen = PanelOpen;
         Turn(panelOpen);
         Slide(panelOpen);
         PressRedButton(panelOpen);
+        // Nothing offered next frame (a window above takes the keys) is nothing held.
+        _turnInput = _slideKeys = _slidePad = _notches = 0f;
+        _redHeld = _redDown = false;
     }
 
     private void Turn(bool panelOpen)
     {
-        float input = Input.GetAxisRaw("Horizontal");
+        float input = _turnInput;
         // A real finger on the screen takes the wheel over.
-        bool usable = panelOpen && _steering && _steering!.IsActiveAndEnabled && !Input.GetMouseButton(0);
+        bool usable = panelOpen && _steering && _steering!.IsActiveAndEnabled && !_pointerHeld;
         if (_turning && (input == 0f || !usable)) StopTurning();
         if (input == 0f || !usable) return;
         if (!_turning)
@@ -99,28 +133,24 @@ public sealed class KeyboardControls : Component
     {
         var slider = _slider;
         if (!panelOpen || !slider || !slider!.IsActive() || !slider.IsInteractable()) return;
-        float keys = Held(KeyCode.W, KeyCode.UpArrow) - Held(KeyCode.S, KeyCode.DownArrow);
-        float pad = Input.GamepadRightStick.Y;
-        if (Input.GetGamepadButton(GamepadButton.DPadUp)) pad = 1f;
-        else if (Input.GetGamepadButton(GamepadButton.DPadDown)) pad = -1f;
+        float keys = _slideKeys;
+        float pad = _slidePad;
         float rate = MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
-        float notches = Input.MouseScrollDelta.Y;
+        float notches = _notches;
         if (rate == 0f && notches == 0f) return;
         float range = slider.maxValue - slider.minValue;
         slider.Value += range * (rate * sliderSpeed * Time.DeltaTime + notches * scrollStep);
     }
 
-    private static float Held(KeyCode key, KeyCode alternative) => Input.GetKey(key) || Input.GetKey(alternative) ? 1f : 0f;
-
     private void PressRedButton(bool panelOpen)
     {
-        bool held = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.JoystickButton0);
+        bool held = _redHeld;
         if (_pressing)
         {
             if (!held) LetGoOfButton(click: panelOpen && ButtonUsable());
             return;
         }
-        bool down = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButton0);
+        bool down = _redDown;
         if (!down || !panelOpen || !ButtonUsable()) return;
         _pressing = true;
         var go = _redButton!.GameObject;

@@ -19,7 +19,7 @@ public sealed class VipCanvasControl : Singleton<VipCanvasControl>
     protected override void Start()
     {
         if (!GiftMoment.TryRead(Prefs.GetString(GiftMoment.Key), out var last)
-            || StoredMoment.PeriodHasPassed(GiftMoment.Key, last, GameServices.Clock.Now.ToLocalTime(), TimeSpan.FromHours(PeriodHours)))
+            || StoredMoment.PeriodHasPassed(GiftMoment.Key, last, GameServices.Current.Clock.Now.ToLocalTime(), TimeSpan.FromHours(PeriodHours)))
         {
             ActivateVIPGiftPanel();
             SaveCurrentTime();
@@ -34,8 +34,8 @@ public sealed class VipCanvasControl : Singleton<VipCanvasControl>
     /// <summary>Hours from the stored moment to now; negative when the clock was set back, infinite when none is stored.</summary>
     public double CalculateTimeSpan() =>
         GiftMoment.TryRead(Prefs.GetString(GiftMoment.Key), out var last)
-            ? (GameServices.Clock.Now.ToLocalTime() - last).TotalHours
+            ? (GameServices.Current.Clock.Now.ToLocalTime() - last).TotalHours
             : double.PositiveInfinity;
 
-    public void SaveCurrentTime() => Prefs.SetString(GiftMoment.Key, GiftMoment.Write(GameServices.Clock.Now));
+    public void SaveCurrentTime() => Prefs.SetString(GiftMoment.Key, GiftMoment.Write(GameServices.Current.Clock.Now));
 }

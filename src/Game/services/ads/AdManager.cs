@@ -31,7 +31,7 @@ public sealed class AdManager : Singleton<AdManager>
     private IAdNetwork? _bound;
     private IAdNetwork? _initializedSource;
 
-    private static IAdNetwork Network => GameServices.AdNetwork;
+    private static IAdNetwork Network => GameServices.Current.AdNetwork;
 
     private string AdUnit => settings?.GetRewardedAdUnitId() ?? "";
 

@@ -29,29 +29,24 @@ public interface IGarageVideoReward
 }
 
 /// <summary>
-/// Where the reward table finds the screens it pays into. Each screen puts itself here when it
+/// Where one world's reward table finds the screens it pays into. Each screen puts itself here when it
 /// wakes (and clears itself when destroyed); a destroyed component counts as absent.
 /// </summary>
-public static class VideoRewardReceivers
+public sealed class VideoRewardReceivers
 {
-    private static ILevelEndVideoReward? _levelEnd;
-    private static IProgressionVideoReward? _progression;
-    private static IChestRoomVideoReward? _chestRoom;
-    private static IGarageVideoReward? _garage;
+    private ILevelEndVideoReward? _levelEnd;
+    private IProgressionVideoReward? _progression;
+    private IChestRoomVideoReward? _chestRoom;
+    private IGarageVideoReward? _garage;
 
-    public static ILevelEndVideoReward? LevelEnd { get => Live(_levelEnd); set => _levelEnd = value; }
-    public static IProgressionVideoReward? ProgressionGift { get => Live(_progression); set => _progression = value; }
-    public static IChestRoomVideoReward? ChestRoom { get => Live(_chestRoom); set => _chestRoom = value; }
-    public static IGarageVideoReward? Garage { get => Live(_garage); set => _garage = value; }
+    public ILevelEndVideoReward? LevelEnd { get => Live(_levelEnd); set => _levelEnd = value; }
+    public IProgressionVideoReward? ProgressionGift { get => Live(_progression); set => _progression = value; }
+    public IChestRoomVideoReward? ChestRoom { get => Live(_chestRoom); set => _chestRoom = value; }
+    public IGarageVideoReward? Garage { get => Live(_garage); set => _garage = value; }
 
-    /// <summary>None registered: a fresh process, for tests.</summary>
-    public static void Clear()
-    {
-        _levelEnd = null;
-        _progression = null;
-        _chestRoom = null;
-        _garage = null;
-    }
+    public static VideoRewardReceivers Of(World world) => world.Services.GetOrAdd(() => new VideoRewardReceivers());
+
+    public static VideoRewardReceivers Current => Of(World.Current);
 
     private static T? Live<T>(T? receiver) where T : class
         => receiver is EngineObject o && !o ? null : receiver;

@@ -17,7 +17,7 @@ internal static class VideoRewardTable
             case RewardKeys.SkipLevel: LevelEnd(key)?.OnWatchVideoRewardClaimed(ClaimRewardType.Reward_LevelSkip); break;
             case RewardKeys.GiveMoney100Garage:
                 manager.GiveCoins(RewardKeys.GarageCoins);
-                VideoRewardReceivers.Garage?.Give100COins();
+                VideoRewardReceivers.Current.Garage?.Give100COins();
                 break;
             case RewardKeys.SecondChance:
                 // Rewritten first, so a repeated notification for the same video pays nothing more.
@@ -25,20 +25,20 @@ internal static class VideoRewardTable
                 LevelEnd(key)?.SkipLevelSuccess();
                 break;
             case RewardKeys.ProgressionSkinClaim:
-                Missing(VideoRewardReceivers.ProgressionGift, "progression gift", key)?.OnSkinUnlockedWithWatchVideo();
+                Missing(VideoRewardReceivers.Current.ProgressionGift, "progression gift", key)?.OnSkinUnlockedWithWatchVideo();
                 break;
             case RewardKeys.MoreKeys:
-                Missing(VideoRewardReceivers.ChestRoom, "chest room", key)?.OnKeyAchivedWithWatchVideo();
+                Missing(VideoRewardReceivers.Current.ChestRoom, "chest room", key)?.OnKeyAchivedWithWatchVideo();
                 break;
             case RewardKeys.CharReward:
                 Skins.VideoSkinCount.Watched(manager.CharId);
-                VideoRewardReceivers.Garage?.GiveCharReward(manager.CharId);
+                VideoRewardReceivers.Current.Garage?.GiveCharReward(manager.CharId);
                 break;
         }
         GameController.Instance.ResetTimer();
     }
 
-    private static ILevelEndVideoReward? LevelEnd(string key) => Missing(VideoRewardReceivers.LevelEnd, "level-end panel", key);
+    private static ILevelEndVideoReward? LevelEnd(string key) => Missing(VideoRewardReceivers.Current.LevelEnd, "level-end panel", key);
 
     private static T? Missing<T>(T? receiver, string what, string key) where T : class
     {

@@ -46,7 +46,7 @@ public sealed class AttributionController : Component
     public void OnGDPRVerifiedEvent(bool status)
     {
         if (status) InitAttribution();
-        else GameServices.Attribution.Stop();
+        else GameServices.Current.Attribution.Stop();
     }
 
     public void InitAttribution()
@@ -59,12 +59,12 @@ public sealed class AttributionController : Component
             SendInBackground = true,
         };
         if (GameObject.World.Find(SdkObjectName) is null) DontDestroyOnLoad(new GameObject(SdkObjectName));
-        GameServices.Attribution.Start(config);
+        GameServices.Current.Attribution.Start(config);
         sdkInitialized = true;
         if (isDebugBuild) Log.Debug("Attribution SDK initialised");
     }
 
-    public static void SetMessagingToken(string token) => GameServices.Attribution.SetPushToken(token);
+    public static void SetMessagingToken(string token) => GameServices.Current.Attribution.SetPushToken(token);
 
     /// <summary>A fresh process, for tests.</summary>
     internal static void ResetProcessState()

@@ -27,7 +27,7 @@ public sealed class CloudServicesController : Component
     private Task? _fetch;
     private IMessaging? _messaging;
 
-    private static ICloudServices Cloud => GameServices.Cloud;
+    private static ICloudServices Cloud => GameServices.Current.Cloud;
 
     protected override void Awake()
     {

@@ -17,7 +17,7 @@ public sealed class SDKManager : Singleton<SDKManager>
 
     public bool hasAnalyticsInitialized;
 
-    private static IGameAnalytics Analytics => GameServices.GameAnalytics;
+    private static IGameAnalytics Analytics => GameServices.Current.GameAnalytics;
 
     protected override void OnEnable() => GDPRConsentManager.OnGDPRVerified += OnGDPRVerifiedEvent;
 
@@ -30,12 +30,12 @@ public sealed class SDKManager : Singleton<SDKManager>
             hasAnalyticsInitialized = false;
             // Withdrawn consent stops the outside services at once, so nothing more reaches them.
             Analytics.Stop();
-            GameServices.Social.Stop();
+            GameServices.Current.Social.Stop();
             CancelInvoke(nameof(StartSocialSdk));
             return;
         }
         Analytics.Initialize();
-        Analytics.RecordAdImpressions(GameServices.AdNetwork.Notifications);
+        Analytics.RecordAdImpressions(GameServices.Current.AdNetwork.Notifications);
         hasAnalyticsInitialized = true;
         SetCustomDimensionO1(CurrentDimensionName());
         Invoke(nameof(StartSocialSdk), SocialStartDelay);
@@ -66,7 +66,7 @@ public sealed class SDKManager : Singleton<SDKManager>
 
     public void StartSocialSdk()
     {
-        var social = GameServices.Social;
+        var social = GameServices.Current.Social;
         if (social.IsInitialized) social.ActivateApp();
         else social.Init(() => { if (social.IsInitialized) social.ActivateApp(); });
     }

@@ -47,7 +47,7 @@ public sealed class GDPRConsentManager : Component
 
     protected override void Start()
     {
-        _notifications = GameServices.AdNetwork.Notifications;
+        _notifications = GameServices.Current.AdNetwork.Notifications;
         _notifications.SdkInitialized += OnSdkInitialized;
     }
 
@@ -186,7 +186,7 @@ public sealed class GDPRConsentManager : Component
     {
         if (consentSettingWindow == null) return;
         var batch = new PreferenceBatch();
-        foreach (var s in consentSettingWindow.GetComponentsInChildren<Settings.ToggleButton>(includeInactive: true)) s.StoreInto(batch);
+        foreach (var s in consentSettingWindow.GetComponentsInChildren<ToggleButton>(includeInactive: true)) s.StoreInto(batch);
         Prefs.Write(batch);
     }
 

@@ -26,7 +26,7 @@ public static class AndroidNative
     /// <summary>Calls the named native method; a failure is a warning with its own text, and nothing else happens.</summary>
     public static void CallStatic(string methodName, params string[] arguments)
     {
-        try { GameServices.Native.CallStatic(methodName, arguments); }
+        try { GameServices.Current.Native.CallStatic(methodName, arguments); }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             Log.Warning(e.Message);
@@ -37,7 +37,7 @@ public static class AndroidNative
 /// <summary>Two small platform helpers.</summary>
 public static class AndroidUtils
 {
-    public static bool CheckIfAppInstalled(string packageName) => GameServices.Native.CheckIfAppInstalled(packageName);
+    public static bool CheckIfAppInstalled(string packageName) => GameServices.Current.Native.CheckIfAppInstalled(packageName);
 
-    public static void SendAppToBackground() => GameServices.Native.SendAppToBackground();
+    public static void SendAppToBackground() => GameServices.Current.Native.SendAppToBackground();
 }

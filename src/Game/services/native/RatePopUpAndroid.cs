@@ -21,7 +21,7 @@ public sealed class RatePopUpAndroid : Singleton<RatePopUpAndroid>
 
     public void RequestStoreReview()
     {
-        if (!GameServices.Network.IsReachable || Prefs.GetInt(RatedKey) != 0) return;
+        if (!GameServices.Current.Network.IsReachable || Prefs.GetInt(RatedKey) != 0) return;
         string product = Application.ProductName;
         var prompt = new NativeRateUS(Texts.Format("rating.title", product), Texts.Format("rating.message", product));
         prompt.SetAppLink(StoreLinkPrefix + Application.Identifier);

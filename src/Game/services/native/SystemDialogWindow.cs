@@ -11,7 +11,8 @@ namespace Game.Services.Native;
 /// </summary>
 public sealed class SystemDialogWindow : Component
 {
-    public static SystemDialogWindow? Instance;
+    /// <summary>The current world's window (each world's own), or null.</summary>
+    public static SystemDialogWindow? Instance => World.HasCurrent && World.Current.Services.Find<SystemDialogWindow>() is { } found && found ? found : null;
 
     /// <summary>What is shown while a dialog is up; this object stays active to take requests.</summary>
     public GameObject? window;
@@ -31,11 +32,11 @@ public sealed class SystemDialogWindow : Component
 
     public bool IsShowing => _shown is not null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => GameObject.World.Services.Set(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameObject.World.Services.Remove(this);
     }
 
     /// <summary>Shows the dialog, or queues it behind the one shown; Esc / B gives <paramref name="cancelAnswer"/>.</summary>

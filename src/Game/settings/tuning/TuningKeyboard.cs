@@ -1,16 +1,16 @@
-using Engine.Core;
 using Engine.Input;
-using Engine.Timing;
 using Engine.UI;
-using Game.Util;
+using Game.Navigation;
+using Game.Util.Keys;
 
 namespace Game.Settings.Tuning;
 
 /// <summary>
 /// The overlay without a mouse: up / down move the highlight over its rows and buttons, left / right
-/// move the highlighted slider a step, Enter / Space / A press the highlighted button, Esc / B close.
+/// move the highlighted slider a step, the confirm keys press the highlighted button, the back keys close.
+/// While open it takes every key.
 /// </summary>
-public sealed class TuningKeyboard : Component
+public sealed class TuningKeyboard : KeyboardLayer
 {
     public const float FineStep = 0.05f;
 
@@ -21,30 +21,30 @@ public sealed class TuningKeyboard : Component
     public RectTransform? focusRing;
     public float ringMargin = 8f;
 
-    private readonly NavigationReader _nav = new();
     private readonly List<Selectable> _items = new();
     private int _focus;
+
+    public override int Rank => KeyLayers.Tuning;
+
+    public override bool Listening => base.Listening && !Util.PopUpQueue.Blocks(this);
 
     protected override void OnEnable()
     {
         _focus = 0;
-        _nav.Read(0f);
-        ModalInput.Hold(this);
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => ModalInput.Release(this);
-
-    protected override void Update()
+    public override void Take(KeyFrame keys)
     {
-        if (!ModalInput.IsTop(this) || PopUpQueue.Blocks(this)) return;
-        _nav.Read(Time.UnscaledDeltaTime);
+        var (x, y) = keys.Move;
+        bool cancel = keys.Down(PanelActions.Back), submit = keys.Down(PanelActions.Confirm);
+        keys.TakeAll();
         Collect();
-        if (_nav.Cancel) { overlay?.Hide(); return; }
-        var (x, y) = _nav.Move;
+        if (cancel) { overlay?.Hide(); return; }
         if (y != 0) _focus = Math.Clamp(_focus - y, 0, Math.Max(0, _items.Count - 1));
         var focused = _focus < _items.Count ? _items[_focus] : null;
         if (x != 0 && focused is Slider slider) slider.Value += x * (slider.wholeNumbers ? 1f : FineStep);
-        if (_nav.Submit && focused is Button button && button.interactable) button.onClick.Invoke();
+        if (submit && focused is Button button) ButtonCycle.Press(button);
         Util.FocusRing.Show(focusRing, focused?.GetComponent<RectTransform>(), ringMargin);
     }
 

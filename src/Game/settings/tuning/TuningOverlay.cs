@@ -10,7 +10,8 @@ namespace Game.Settings.Tuning;
 /// </summary>
 public sealed class TuningOverlay : Component
 {
-    public static TuningOverlay? Instance;
+    /// <summary>The current world's window (each world's own), or null.</summary>
+    public static TuningOverlay? Instance => World.HasCurrent && World.Current.Services.Find<TuningOverlay>() is { } found && found ? found : null;
 
     /// <summary>A tester's run (the program's --tuning): only then does the overlay open.</summary>
     public static bool ForTesters { get; set; }
@@ -22,11 +23,11 @@ public sealed class TuningOverlay : Component
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => GameObject.World.Services.Set(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameObject.World.Services.Remove(this);
     }
 
     /// <summary>Opens the scene's overlay; false when the scene has none.</summary>

@@ -62,11 +62,11 @@ public sealed class ButtonControl : Component, IPointerDownHandler, IPointerUpHa
             if (isUnlocked) DrawUnlocked();
             else DrawLocked();
         }
-        if (isSelected && (isUnlocked || isVIPButton))
+        // Drawing shows the selection on the preview only; the ball changes when the selection does.
+        if (changeModel && isSelected && (isUnlocked || isVIPButton))
         {
-            GameController.Instance.UpdatePlayerSkin();
             var preview = SGC != null && SGC.Garage != null ? SGC.Garage.CharDisplayPanel : CharDisplayPanelControl.Instance;
-            if (changeModel && preview != null) preview.ChangeModel();
+            if (preview != null) preview.ChangeModel();
         }
     }
 

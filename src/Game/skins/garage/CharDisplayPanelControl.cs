@@ -80,11 +80,11 @@ public sealed class CharDisplayPanelControl : Component
                 model.Transform.Rotation = MathUtil.Euler(At(angles, i, Vector3.Zero));
             }
         }
-        selectedChar = Prefs.GetInt(PrefKeys.SkinId);
-        CharType = Prefs.GetString(PrefKeys.SkinType);
-        if (!SkinChoice.TryParseCategory(CharType, out var shown)) return;
+        var (shown, index) = SkinChoice.Stored(type => Models(type).Length);
+        selectedChar = index;
+        CharType = SkinKeys.KeyName(shown);
         var list = Models(shown);
-        if (selectedChar < 0 || selectedChar >= list.Length || list[selectedChar] == null) return;
+        if (selectedChar >= list.Length || list[selectedChar] == null) return;
         var chosen = list[selectedChar]!;
         chosen.Transform.DOScale(At(Scales(shown), selectedChar, 1f), PopInSeconds * Time.TimeScale)
             .SetTarget(chosen.Transform)

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
-using Game.LevelEnd;
+using Game.Hud;
+using Game.Core;
 using Game.Home;
 using Game.Services.Ads;
-using Game.Core;
 
 namespace Game.Skins.Garage;
 
@@ -59,7 +59,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
     protected override void Awake()
     {
         Instance = this;
-        VideoRewardReceivers.Garage = this;
+        VideoRewardReceivers.Of(GameObject.World).Garage = this;
         foreach (var page in SubPanels)
         {
             page.Garage = this;
@@ -150,9 +150,26 @@ public sealed class GarageControl : Component, IGarageVideoReward
             represetAllTheButtons(changeModel: false);
             return;
         }
-        represetAllTheButtons(changeModel: true);
+        ShowNewSelection();
         foreach (var page in SubPanels)
             if (page.Video) page.ButtonFor(CharId)?.PlayUnlockAnimation();
+    }
+
+    /// <summary>After the selection changed: the ball wears it and every button shows it.</summary>
+    public void ShowNewSelection()
+    {
+        GameController.Instance.UpdatePlayerSkin();
+        represetAllTheButtons(changeModel: true);
+    }
+
+    /// <summary>The stored selection, checked against the garage's pages (a page's last index bounds its category).</summary>
+    public SkinChoice Selection() => SkinChoice.Stored(CountOf);
+
+    private int CountOf(SkinType type)
+    {
+        int count = 0;
+        foreach (var page in SubPanels) if (page.Category == type) count = Math.Max(count, page.IndexMax);
+        return count;
     }
 
     public void OnBackButtonPressed()
@@ -168,8 +185,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
     /// <summary>The page that holds the stored selection (the garage itself opens on the first page).</summary>
     public int GetSelectedCharPanelIndex()
     {
-        if (!SkinChoice.TryParseCategory(Engine.Persistence.Prefs.GetString(Core.PrefKeys.SkinType), out var type)) return 0;
-        int id = Engine.Persistence.Prefs.GetInt(Core.PrefKeys.SkinId);
+        var (type, id) = Selection();
         int InPage(int page) => page < SubPanels.Length && id >= SubPanels[page].IndexMin && id < SubPanels[page].IndexMax ? page : 0;
         return type switch
         {
@@ -271,8 +287,8 @@ public sealed class GarageControl : Component, IGarageVideoReward
     public void SpawnCoin(GameObject from, GameObject? to, GameObject? coinDisplay)
     {
         if (CoinPrefab == null) return;
-        var start = GameOverPanel.PixelPosition(from.Transform);
-        var end = to != null ? GameOverPanel.PixelPosition(to.Transform) : start;
+        var start = CoinBurst.PixelPosition(from.Transform);
+        var end = to != null ? CoinBurst.PixelPosition(to.Transform) : start;
         new CoinBurst(this, CoinPrefab, Transform, effectUnit).Spawn(new Vector2(start.X, start.Y), new Vector2(end.X, end.Y));
     }
 

@@ -1,19 +1,18 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Input;
-using Engine.Timing;
 using Engine.UI;
 using Game.Util;
+using Game.Util.Keys;
 
 namespace Game.Skins.Garage;
 
 /// <summary>
 /// The garage without a mouse: the arrow keys, d-pad or stick move a highlight over the page's skin
 /// buttons and the coin page's buttons below them (past a page's side edge onto the next page),
-/// page keys or the shoulder buttons change page, Enter / Space / A presses, Esc / B goes back, and
-/// the mouse wheel steps through the pages.
+/// page keys or the shoulder buttons change page, the confirm keys press, the back keys go back, and
+/// the mouse wheel steps through the pages. The pause keys pass on beneath it.
 /// </summary>
-public sealed class GarageKeyboard : Component
+public sealed class GarageKeyboard : KeyboardLayer
 {
     public GarageControl? garage;
     /// <summary>Drawn beneath whatever has the highlight; hidden until the keyboard is used.</summary>
@@ -21,36 +20,41 @@ public sealed class GarageKeyboard : Component
     /// <summary>How far the ring stands out around its button, in canvas units.</summary>
     public float ringMargin = 14f;
 
-    private readonly NavigationReader _nav = new();
     private readonly List<Button> _bottom = new(2);
     private int _index = -1;
     private int _bottomIndex = -1;
+
+    public override int Rank => KeyLayers.Garage;
+
+    public override bool Listening => base.Listening && garage != null && garage.GameObject.ActiveInHierarchy && !Util.PopUpQueue.Blocks(this);
 
     protected override void OnEnable()
     {
         _index = -1;
         _bottomIndex = -1;
         ShowRing(null);
+        base.OnEnable();
     }
 
-    protected override void Update()
+    public override void Take(KeyFrame keys)
     {
-        var g = garage;
-        if (g == null || Time.TimeScale <= 0f) return; // a video plays over the garage
-        _nav.Read(Time.UnscaledDeltaTime);
-        if (Util.ModalInput.HoldsKeys || Util.PopUpQueue.Blocks(this)) return; // a dialog over the garage answers the keys
-        if (Input.GetMouseButtonDown(0)) { _index = _bottomIndex = -1; }
+        var g = garage!;
+        if (keys.PointerPressed) { _index = _bottomIndex = -1; }
+        bool cancel = keys.TakeDown(PanelActions.Back), submit = keys.TakeDown(PanelActions.Confirm);
+        int page = (keys.TakeDown(PanelActions.PageNext) ? 1 : 0) - (keys.TakeDown(PanelActions.PagePrevious) ? 1 : 0);
+        var (x, y) = keys.TakeMove();
+        float wheel = keys.TakeScroll().Y;
+        keys.TakeAllBut(GameActions.Pause);
+        keys.Take(PanelActions.Back);
 
-        if (_nav.Cancel) { Press(g.BackButton); return; }
-        float wheel = Input.MouseScrollDelta.Y;
+        if (cancel) { Press(g.BackButton); return; }
         if (wheel != 0f) ChangePage(g, wheel > 0f ? -1 : 1, keepColumn: false);
-        if (_nav.Page != 0) { EnsureFocus(g); ChangePage(g, _nav.Page, keepColumn: false); }
-        var (x, y) = _nav.Move;
+        if (page != 0) { EnsureFocus(g); ChangePage(g, page, keepColumn: false); }
         if (x != 0 || y != 0)
         {
             if (!EnsureFocus(g)) Step(g, x, y);
         }
-        if (_nav.Submit && HasFocus) Submit(g);
+        if (submit && HasFocus) Submit(g);
         ShowRing(FocusedRect(g));
     }
 
@@ -128,10 +132,7 @@ public sealed class GarageKeyboard : Component
         if (page != null && _index < page.CharButtons.Length) Press(page.CharButtons[_index].GetComponent<Button>());
     }
 
-    private static void Press(Button? button)
-    {
-        if (button != null && button.IsActive() && button.IsInteractable()) button.onClick.Invoke();
-    }
+    private static void Press(Button? button) => ButtonCycle.Press(button);
 
     private void CollectBottom(GarageControl g)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
@@ -8,12 +9,11 @@ using Game.Util;
 namespace Game.Skins.Garage;
 
 /// <summary>
-/// The coin page's random unlock for 1000 coins: faded while the player cannot pay, pulsing when they
+/// The coin page's random unlock for a coin skin's price: faded while the player cannot pay, pulsing when they
 /// can, and ignoring touches while a lottery runs.
 /// </summary>
 public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public const int Price = 1000;
     public const string AnimationId = "RBAnimation";
     public const float FadedAlpha = 0.55f;
     public const float PressedScale = 0.95f;
@@ -30,7 +30,16 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
 
     private bool CanReact => hasCoin && !stopClickActivity;
 
-    protected override void Awake() => hasCoin = CanPay();
+    /// <summary>The child whose caption shows the price.</summary>
+    public const string PriceCaption = "Price";
+
+    protected override void Awake()
+    {
+        hasCoin = CanPay();
+        // The caption says what the button charges, from the one place the price is written.
+        if (Transform.Find(PriceCaption)?.GameObject.GetComponent<Text>() is { } caption)
+            caption.text = Prices.CoinSkin.ToString(CultureInfo.InvariantCulture);
+    }
 
     protected override void OnEnable()
     {
@@ -99,7 +108,7 @@ public sealed class RandomUnlockButtonControl : Component, IPointerDownHandler, 
         AttentionPulse.Shrink(Transform, AnimationId);
     }
 
-    private static bool CanPay() => CurrencyManager.Instance.GetCurrentBalance() >= Price;
+    private static bool CanPay() => CurrencyManager.Instance.GetCurrentBalance() >= Prices.CoinSkin;
 
     private void SetScale(float s) => Transform.LocalScale = new Vector3(s);
 }

@@ -22,7 +22,7 @@ public static class SocialPage
     /// </summary>
     public static bool TryOpen(World world)
     {
-        if (!GameServices.Network.IsReachable) return false;
+        if (!GameServices.Current.Network.IsReachable) return false;
         if (!world.Assets.TryLoad<SocialPageSettings>(SocialPageSettings.AssetPath, out var settings, out var problems))
         {
             Log.Warning($"The social page's setting '{SocialPageSettings.AssetPath}' cannot be read: {string.Join("; ", problems)}");

@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Persistence;
 using Engine.Timing;
 using Engine.Tweening;
+using Game.Core;
 using Game.Economy;
 using Game.Services.Ads;
-using Game.Core;
 
 namespace Game.Skins.Garage;
 
@@ -39,8 +39,6 @@ public sealed class SubGarageControl : Component
     public SkinType Category => ChestBox ? SkinType.ChestboxSkin : Progress ? SkinType.ProgressSkin
         : Video ? SkinType.VideoSkin : VIP ? SkinType.VipSkin : SkinType.CoinSkin;
 
-    private string CategoryName => SkinKeys.KeyName(Category);
-
     /// <summary>VIP skins at these positions are owned by everyone; there is no unlock key for them.</summary>
     public const int OwnedVipSkins = 3;
 
@@ -60,7 +58,7 @@ public sealed class SubGarageControl : Component
             button.isInstaButton = Normal && s == SocialSkin;
             bool owned = IsOwned(s);
             button.isUnlocked = owned;
-            button.isSelected = owned && stored == (CategoryName, s);
+            button.isSelected = owned && stored == new SkinChoice(Category, s);
             if (owned)
             {
                 if (!(Normal && s == SocialSkin)) UnlockedChar.Add(a);
@@ -85,7 +83,7 @@ public sealed class SubGarageControl : Component
                 else button.NumberOfVideoRemained = Math.Max(1, Prefs.GetInt(VideoRemainedKey(s)));
             }
             else if (SkinOwnership.IsUnlocked(Category, s)) button.isUnlocked = true;
-            button.isSelected = stored == (CategoryName, s);
+            button.isSelected = stored == new SkinChoice(Category, s);
             button.RepresentButton(changeModel);
         }
     }
@@ -124,7 +122,7 @@ public sealed class SubGarageControl : Component
     /// <summary>Runs the lottery when the player can pay; false when it did not start.</summary>
     public bool UnlockRandomChar()
     {
-        if (CurrencyManager.Instance.GetCurrentBalance() < RandomUnlockButtonControl.Price || LockedChar.Count == 0) return false;
+        if (CurrencyManager.Instance.GetCurrentBalance() < Prices.CoinSkin || LockedChar.Count == 0) return false;
         StartCoroutine(SelectedCharAnimation());
         return true;
     }
@@ -141,7 +139,7 @@ public sealed class SubGarageControl : Component
         float wait = FirstHighlightWait;
         int n = LockedChar.Count;
         int steps = Math.Min(HighlightsPerLockedSkin * n, MostHighlights);
-        int current = LockedChar[Game.Util.GameRandom.Source.Next(n)];
+        int current = LockedChar[Game.Util.GameRandom.Of(GameObject.World).Source.Next(n)];
         if (n > 1)
         {
             var candidates = new List<int>(n);
@@ -152,7 +150,7 @@ public sealed class SubGarageControl : Component
                 yield return new WaitForSeconds(wait);
                 candidates.Clear();
                 foreach (int p in LockedChar) if (p != current) candidates.Add(p);
-                current = candidates[Game.Util.GameRandom.Source.Next(candidates.Count)];
+                current = candidates[Game.Util.GameRandom.Of(GameObject.World).Source.Next(candidates.Count)];
                 wait += HighlightWaitStep;
             }
         }
@@ -163,10 +161,17 @@ public sealed class SubGarageControl : Component
     {
         var button = CharButtons[position];
         // The balance is checked again as it pays: it may have changed while the lottery ran.
-        bool paid = SkinOwnership.Buy(SkinType.CoinSkin, button.SkinId, RandomUnlockButtonControl.Price);
-        if (paid) LockedChar.Remove(position);
-        else Engine.Logging.Log.Warning("The lottery's prize was not granted: the balance no longer covers its price.");
-        Garage?.represetAllTheButtons(changeModel: paid);
+        bool paid = SkinOwnership.Buy(SkinType.CoinSkin, button.SkinId, Prices.CoinSkin);
+        if (paid)
+        {
+            LockedChar.Remove(position);
+            ShowNewSelection();
+        }
+        else
+        {
+            Engine.Logging.Log.Warning("The lottery's prize was not granted: the balance no longer covers its price.");
+            Garage?.represetAllTheButtons(changeModel: false);
+        }
         Garage?.EndOfCharacterUlock();
         if (paid) button.PlayUnlockAnimation();
     }
@@ -174,7 +179,13 @@ public sealed class SubGarageControl : Component
     private void Select(int skinId)
     {
         SkinOwnership.Select(Category, skinId);
-        Garage?.represetAllTheButtons(changeModel: true);
+        ShowNewSelection();
+    }
+
+    private void ShowNewSelection()
+    {
+        if (Garage != null) Garage.ShowNewSelection();
+        else GameController.Instance.UpdatePlayerSkin();
     }
 
     /// <summary>Unlocks and selects at once; the page redraws and the button flashes half a second later.</summary>
@@ -184,7 +195,7 @@ public sealed class SubGarageControl : Component
         float scale = Transform.LocalScale.X;
         Transform.DOScale(scale, GrantRefreshDelay * Time.TimeScale).OnComplete(() =>
         {
-            Garage?.represetAllTheButtons(changeModel: true);
+            ShowNewSelection();
             ButtonFor(skinId)?.PlayUnlockAnimation();
         });
     }
@@ -206,5 +217,6 @@ public sealed class SubGarageControl : Component
 
     public static string VideoRemainedKey(int s) => VideoSkinCount.Key(s);
 
-    private static (string, int) StoredSelection() => (Prefs.GetString(Core.PrefKeys.SkinType), Prefs.GetInt(Core.PrefKeys.SkinId));
+    // The ball's own reading of the selection, so the garage marks the skin the ball wears.
+    private SkinChoice StoredSelection() => Garage != null ? Garage.Selection() : SkinChoice.Stored(type => type == Category ? IndexMax : 0);
 }
