@@ -5,7 +5,7 @@ A draft puts each control's input a slow ball's way after the one before. Then, 
 order, the input (with every input after it) is tried earlier and later in steps of STEP frames, replayed
 headless; it is set in the middle of the longest unbroken run of wins, so each input sits as far as it can
 from the times that lose (a ball that comes fast off a step may bounce back off a piece that holds it, so
-later is not always safer). Last, the margin the solution keeps is measured and named in its comment.
+later is not always safer). Last, the margin the solution keeps (every shift up to it wins) is measured and named in its comment.
 usage (from the project root, after a Release build): python3 scripts/content/time-solutions.py SCENE...
 """
 import concurrent.futures
@@ -34,7 +34,7 @@ TOUCH = 20
 FRAMES_PER_UNIT = 30  # two units a second, slower than the ball goes
 STEP = 20
 TRIES = range(-240, 181, STEP)
-MARGINS = (30, 20, 10, 5)
+MARGINS = (1, 2, 3, 4, 5, 10, 20, 30)
 # Units the ball rolls on a piece before it rests there, and after its control lets it go.
 BEFORE = {"gate": 4.0, "bridge": 1.5, "tray": 6.0, "seesaw": 2.0, "raft": 7.5}
 AFTER = {"gate": 8.0, "bridge": 3.0, "tray": 8.0, "seesaw": 10.0, "raft": 8.0}
@@ -109,7 +109,11 @@ def time_level(name, steps, pool):
         frames += max(0, by)
     rec = recording(name, groups, frames)
     rec["frames"] = won_frame(margin.replay(rec)) + 10
-    kept = next((n for n in MARGINS if all(won_frame(margin.replay(margin.shifted(rec, by))) for by in (-n, n))), 0)
+    kept = 0
+    for n in MARGINS:
+        if not all(won_frame(margin.replay(margin.shifted(rec, by))) for by in (-n, n)):
+            break
+        kept = n
     return rec, kept
 
 
