@@ -40,6 +40,7 @@ def row(i):
         node("Detail", [rect((-130, -14), (580, 44)), text("", 32, GREY, False, "MiddleLeft", fit=22)], id=rid + "Detail"),
         node("Status", [rect((310, 40), (220, 56)), keyed("mylevels.unverified", 36, GREY)], id=rid + "Status"),
         node("Message", [rect((0, -58), (840, 40)), text("", 24, GREY, False, "MiddleLeft", fit=16)], id=rid + "Message"),
+        button("Edit", (360, -8), (140, 50), "#5B6B86", "EditRow", keyed("mylevels.edit", 28, "#FFFFFF"), id=rid + "Edit", arg=i),
     ], id=rid)
 
 
@@ -51,7 +52,8 @@ card = node("Card", [rect((0, 0), (960, 1700)), image("#FFFFFF", "RoundedRect", 
     button("Previous", (-300, -620), (240, 110), "#4A90E2", "PreviousPage", keyed("mylevels.previous", 44, "#FFFFFF"), id="MyLevelsPrevious"),
     node("Page", [rect((0, -620), (240, 110)), text("1 / 1", 44, INK)], id="MyLevelsPageNumber"),
     button("Next", (300, -620), (240, 110), "#4A90E2", "NextPage", keyed("mylevels.next", 44, "#FFFFFF"), id="MyLevelsNext"),
-    button("Back", (0, -760), (520, 110), "#93A1B8", "Close", keyed("mylevels.back", 52, "#FFFFFF"), id="MyLevelsBack"),
+    button("Back", (-230, -760), (400, 110), "#93A1B8", "Close", keyed("mylevels.back", 52, "#FFFFFF"), id="MyLevelsBack"),
+    button("New", (230, -760), (400, 110), "#2E7D4F", "NewLevel", keyed("mylevels.new", 48, "#FFFFFF"), id="MyLevelsNew"),
 ])
 
 panel = node("Panel", [rect((0, 0), (0, 0), ((0, 0), (1, 1))), image("#0B1220CC", hit=True),

@@ -47,4 +47,30 @@ public sealed class CheckLevelTests : IDisposable
         Assert.Contains(expected, output.ToString());
         Assert.Contains(file, output.ToString());
     }
+
+    [Fact]
+    public async Task ALevelTheEditorWritesPassesTheCheckAndItsSolutionWins()
+    {
+        // The course of the editor's own tests, as the level file lists its pieces.
+        var level = Game.Editor.PieceLines.Read("Quarter turn", "Tester", Game.Levels.LevelTheme.Meadow,
+        [
+            "start 0 0 0 0 none 0 0 0 0", "slope 0 2 3 0 none 0 0 0 0", "rotator 0 -2 11 0 wheel 90 1 0 0",
+            "slope 0 -6 17 0 none 0 0 0 0", "finish 0 -10 25 0 none 0 0 0 0",
+        ], out var problem);
+        Assert.Null(problem);
+        string file = Path.Combine(_folder, "quarter-turn.json");
+        File.WriteAllText(file, Game.Editor.LevelWriter.Write(level));
+        File.WriteAllText(Path.Combine(_folder, "quarter-turn.solution"), """
+            {"scene": "levels/quarter-turn", "frames": 400, "events": [{"frame": 0, "input": "touch"},
+             {"frame": 90, "input": "wheel", "value": 30}, {"frame": 100, "input": "wheel", "value": 60}, {"frame": 110, "input": "wheel", "value": 90}]}
+            """);
+
+        using var child = ChildProcess.Start("tumble-works.dll", "--check-level", file, "--data-dir", Path.Combine(_folder, "data"));
+        var output = new System.Text.StringBuilder();
+        while (await child.ReadLineAsync() is { } line) output.AppendLine(line);
+        await child.WaitForExitAsync();
+
+        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}\n{output}{child.Errors}");
+        Assert.Contains("no messages; its solution wins: won in ", output.ToString());
+    }
 }

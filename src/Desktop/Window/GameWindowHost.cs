@@ -163,7 +163,7 @@ public sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (!Started() || _world is null || _frameTimer is null) return;
         // A long stall (window dragged, debugger) must not be replayed as a burst of physics.
         // An on-time frame is exactly one step of the rate, so the physics steps evenly.
-        float delta = _fixedStep ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
+        float delta = _fixedStep || ExactFrames.Of(_world).Requested ? HeadlessHost.FrameTime : MathF.Min((float)(_pacer.StepsSinceLastFrame * _pacer.Period), 0.1f);
         _frameTimer.BeginUpdate(IsActive);
         if (_toggleFullscreen)
         {

@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// (asking for a store review every tenth game) and gives other components the shared panels through
 /// <see cref="Instance"/>.
 /// </summary>
-public sealed class CanvasControl : Component
+public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
 {
     public const float WinPanelDelay = 1f;
     public const float FailPanelDelay = 0.4f;
@@ -33,8 +33,10 @@ public sealed class CanvasControl : Component
     public GameObject? CharSelect;
     public GameObject? PlayerControlCanvas;
     public bool GameBegan;
+    bool IPlayStart.GameBegan => GameBegan;
     public static float defaultTimeScale = 1f;
     public GameObject? commonMessageScreen;
+    GameObject? IMessageCanvas.MessageScreen => commonMessageScreen;
 
     protected override void Awake()
     {

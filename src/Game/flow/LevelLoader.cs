@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// stored playlist of its non-pooled scenes. Advances the level on a win, reports level outcomes,
 /// decides where chest keys show, and migrates the legacy save once.
 /// </summary>
-public sealed class LevelLoader : Singleton<LevelLoader>
+public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
 {
     /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
     [BrokenAssetsLeftEmpty]
@@ -47,6 +47,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     /// <summary>A player's own level is being played: like a jump, it pays and counts nothing.</summary>
     public bool PlaysAPlayerLevel { get; set; }
+
+    /// <summary>Run before the scene after a won level loads; set by whoever plays a level that must hand back afterwards.</summary>
+    public Action? AfterAWin { get; set; }
+
+    /// <summary>Run with the scene once a player's level's win is written; set by whoever plays it, to keep its best results beside the throwaway store.</summary>
+    public Action<string>? KeepBestOf { get; set; }
 
     private CustomSceneManager Catalogue => customSceneManager[dimentionId]!;
 
@@ -155,7 +161,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         if (_jumpWon) ReturnFromJump();
         // A player's level, once won, hands back to the player's own level.
-        if (levelCompleted) Levels.PlayerLevelPlay.End();
+        if (levelCompleted) AfterAWin?.Invoke();
         if (SceneOverride.Of(GameObject.World).Scene is { } chosen) { World.Current.Scenes.LoadScene(chosen); return; }
         if (!HasCatalogue) return;
         var name = GetCurrentLevelName();
@@ -295,6 +301,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             var batch = new PreferenceBatch().SetInt(PrefKeys.CurrentLevelNumber, currentLevelNumber);
             if (earnsReward) CurrencyManager.OweLevelReward(WithRecords(batch), won, GameController.Instance.CoinRewardOnLevel(won));
             Prefs.Write(batch);
+            if (PlaysAPlayerLevel) KeepBestOf?.Invoke(RecordScene);
             levelCompleted = true;
         }
         // No forced collection: it would stall the winning frame; the collector runs when it needs to.
@@ -304,9 +311,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     // A skip is no finish: only a win sets best results.
     private PreferenceBatch WithRecords(PreferenceBatch batch)
     {
-        Records.RecordKeeper.AddWin(batch, currentSceneName);
+        Records.RecordKeeper.AddWin(batch, RecordScene);
         return batch;
     }
+
+    // A player's level is played in place of the current level's scene, and keeps its records under its own name.
+    private string RecordScene => PlaysAPlayerLevel && SceneOverride.Of(GameObject.World).Scene is { } scene ? scene : currentSceneName;
 
     public void OnLevelFail() => SDKManager.Instance.OnLevelFailEvent(currentLevelNumber, currentSceneIndex, currentSceneName);
 }

@@ -1,6 +1,5 @@
 using Game.Core;
-using Game.Settings;
-using Game.Settings.Tuning;
+using Game.Util;
 
 namespace Game.Haptics;
 

@@ -1,6 +1,6 @@
+using Engine.Core;
 using Engine.Logging;
 using Game.Core;
-using Game.Flow;
 
 namespace Game.Hud;
 
@@ -46,8 +46,7 @@ public sealed class CommonDialogueInfo
     /// <summary>Opens the shared dialog with this record (after the pop-ups before it); without a dialog on the canvas nothing is shown.</summary>
     public void Show()
     {
-        var canvas = CanvasControl.Instance;
-        var dialog = canvas != null ? canvas.commonMessageScreen : null;
+        var dialog = World.Current.FindObjectOfType<IMessageCanvas>()?.MessageScreen;
         var screen = dialog != null ? dialog.GetComponent<CommonMessageScreen>() : null;
         if (screen is null)
         {

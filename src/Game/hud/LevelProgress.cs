@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
-using Game.Flow;
 
 namespace Game.Hud;
 
@@ -11,7 +11,7 @@ namespace Game.Hud;
 /// The progress bar at the top of the play screen: this level's number and the next, and a bar that
 /// glides toward the share of speed pads the ball has touched.
 /// </summary>
-public sealed class LevelProgress : Component
+public sealed class LevelProgress : Component, IProgressBar
 {
     public const string WinParameter = "Win";
     /// <summary>How near the bar glides before it takes its target: a thousandth of its length, under a pixel.</summary>
@@ -23,8 +23,8 @@ public sealed class LevelProgress : Component
     public ProgressBarAnimator? ProgressAnimator;
 
     // Shared by the whole game: the speed pads count themselves in and report touches.
-    public static int speedObjCount;
-    public static int checkpointTouchCount;
+    public static int speedObjCount { get => PadCounts.InLevel; set => PadCounts.InLevel = value; }
+    public static int checkpointTouchCount { get => PadCounts.Touched; set => PadCounts.Touched = value; }
     public static float currentProgress;
 
     /// <summary>The progress in whole percent, truncated.</summary>
@@ -48,7 +48,7 @@ public sealed class LevelProgress : Component
 
     public void OnPlayerLoaded()
     {
-        int level = LevelLoader.Instance.CurrentLevelNumber;
+        int level = GameObject.World.FindObjectOfType<ILevelNumber>()?.CurrentLevelNumber ?? Prefs.GetInt(PrefKeys.CurrentLevelNumber, 1);
         if (txtStartLevel != null) txtStartLevel.text = level.ToString(CultureInfo.InvariantCulture);
         if (txtFinishLevel != null) txtFinishLevel.text = (level + 1).ToString(CultureInfo.InvariantCulture);
         currentProgress = 0f;

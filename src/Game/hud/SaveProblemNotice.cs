@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
-using Game.Flow;
 
 namespace Game.Hud;
 
@@ -34,16 +33,18 @@ public sealed class SaveProblemNotice : Component
     protected override void Update()
     {
         if (Prefs.Store is not IStoreStatus status) return;
-        if (!_replacedShown && status.DamagedFileKept is { } kept && CanvasControl.Instance != null)
+        if (!_replacedShown && status.DamagedFileKept is { } kept && Canvas() is { } canvas)
         {
             _replacedShown = true;
             // The full path: the player may want the damaged file back. It wraps at its separators.
-            CanvasControl.Instance.ShowMessage(Texts.Format(ReplacedMessageKey, kept));
+            canvas.ShowMessage(Texts.Format(ReplacedMessageKey, kept));
         }
         if (status.Faults == _faultsShown) return;
         _faultsShown = status.Faults;
-        if (status.Problem is not null && CanvasControl.Instance != null) CanvasControl.Instance.ShowMessage(Problem(status.ProblemKind, status.StorePath));
+        if (status.Problem is not null && Canvas() is { } shown) shown.ShowMessage(Problem(status.ProblemKind, status.StorePath));
     }
+
+    private IMessageCanvas? Canvas() => GameObject.World.FindObjectOfType<IMessageCanvas>();
 
     /// <summary>The message for a fault of the store at <paramref name="storePath"/>, naming the data folder or the file by name only.</summary>
     public static string Problem(StorageFaultKind kind, string storePath)

@@ -285,7 +285,7 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             txtCoinRewardAmount.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private Vector3 BurstFrom => coinRewardFromPosition != null ? PixelPosition(coinRewardFromPosition) : Vector3.Zero;
+    private Vector3 BurstFrom => coinRewardFromPosition != null ? CoinBurst.PixelPosition(coinRewardFromPosition) : Vector3.Zero;
 
     /// <summary>The coin burst from a screen point (pixels) into the panel's coin counter.</summary>
     public void SpawnCoin(Vector3 fromPosition)
@@ -295,16 +295,9 @@ public sealed class GameOverPanel : Component, ILevelEndVideoReward
             Log.Warning("GameOverPanel has no coin template; the coin burst is skipped.");
             return;
         }
-        var to = coinRewardToPosition != null ? PixelPosition(coinRewardToPosition) : fromPosition;
+        var to = coinRewardToPosition != null ? CoinBurst.PixelPosition(coinRewardToPosition) : fromPosition;
         new CoinBurst(this, coinPrefab, coinLayer != null ? coinLayer : Transform, coinBurstUnit)
             .Spawn(new Vector2(fromPosition.X, fromPosition.Y), new Vector2(to.X, to.Y));
-    }
-
-    /// <summary>Where a point of the canvas (or of the world) stands, in the pixels the coin burst flies in.</summary>
-    internal static Vector3 PixelPosition(Transform point)
-    {
-        var rect = point.GameObject.GetComponent<RectTransform>();
-        return rect != null ? new Vector3(rect.Position, 0f) : point.Position;
     }
 
     private void StartNextLevel(float delay) => Invoke(nameof(LoadNextLevel), delay * Time.TimeScale);

@@ -11,4 +11,6 @@ public sealed class LevelInfo : Component
     public string levelName = "";
     public string author = "";
     public LevelTheme theme = LevelTheme.Meadow;
+    /// <summary>The editor's pieces, one a line, so the level opens in the editor again; empty in a level written by hand.</summary>
+    public List<string> pieces = new();
 }

@@ -79,6 +79,30 @@ public sealed class MyLevelsPage : Component
         PlayerLevelPlay.Start(_levels[index].Scene);
     }
 
+    /// <summary>This world's level editor, once it is there (it installs itself); null in a game without one.</summary>
+    private ILevelEditor? LevelEditor => GameObject.World.Services.Find<ILevelEditor>();
+
+    /// <summary>Opens the editor on a new level.</summary>
+    public void NewLevel()
+    {
+        if (LevelEditor is null) return;
+        if (panel != null) panel.SetActive(false);
+        LevelEditor.OpenNew();
+    }
+
+    /// <summary>Opens the editor on the level of that row, when it was made in the editor; else the row says why not.</summary>
+    public void EditRow(int row)
+    {
+        int index = _page * rows.Count + row;
+        if (index < 0 || index >= _levels.Count || LevelEditor is null) return;
+        var level = _levels[index];
+        if (panel != null) panel.SetActive(false);
+        if (LevelEditor.OpenFile(level.File, out var problem)) return;
+        if (panel != null) panel.SetActive(true);
+        _levels[index] = level with { Message = problem ?? "" };
+        Show();
+    }
+
     private static PlayerLevel VerifyOrSayWhy(PlayerLevel level, ISolutionVerifier verifier)
     {
         try { return PlayerLevelList.Verify(level, verifier); }

@@ -27,17 +27,23 @@ public static class PlayerLevelCheck
     }
 
     /// <summary>The fields of the file's <see cref="LevelInfo"/>, where it has one it can be read from.</summary>
-    private static (string Name, string Author, string Theme) InfoOf(string text)
+    private static (string Name, string Author, string Theme) InfoOf(string text) =>
+        InfoFields(text) is { } fields
+            ? (Field(fields, nameof(LevelInfo.levelName)), Field(fields, nameof(LevelInfo.author)), Field(fields, nameof(LevelInfo.theme)))
+            : ("", "", "");
+
+    /// <summary>The fields of the level's <see cref="LevelInfo"/>; null when the text is no level or has none.</summary>
+    public static JsonElement? InfoFields(string text)
     {
         try
         {
             using var doc = JsonDocument.Parse(text, Options);
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("objects", out var objects)
                 && Find(objects) is { } fields)
-                return (Field(fields, nameof(LevelInfo.levelName)), Field(fields, nameof(LevelInfo.author)), Field(fields, nameof(LevelInfo.theme)));
+                return fields.Clone();
         }
         catch (JsonException) { } // the check names the fault
-        return ("", "", "");
+        return null;
     }
 
     private static JsonElement? Find(JsonElement objects)
@@ -56,6 +62,6 @@ public static class PlayerLevelCheck
         return null;
     }
 
-    private static string Field(JsonElement fields, string name) =>
+    public static string Field(JsonElement fields, string name) =>
         fields.ValueKind == JsonValueKind.Object && fields.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
 }

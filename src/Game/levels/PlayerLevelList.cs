@@ -27,7 +27,8 @@ public sealed class PlayerLevelList(World world, SceneFolderOverlay levels)
             return list;
         }
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files) list.Add(Entry(file));
+        foreach (var file in files)
+            if (PlayerLevels.IsListed(file)) list.Add(Entry(file));
         return list;
     }
 

@@ -34,11 +34,27 @@ public static class PlayerLevelPlay
         }
         Playing = scene;
         loader.PlaysAPlayerLevel = true;
+        loader.AfterAWin = () => End();
+        loader.KeepBestOf = KeepBest;
         SceneOverride.Of(loader.GameObject.World).Scene = scene;
         // As the testers' jump: a ball resting against the last level's start must not count as pushed off.
         Gameplay.Ball.Player.ableToSpeed = false;
         Log.Info($"Playing the player's level '{scene}'; nothing it pays or changes is stored");
         loader.LoadNextLevelScene();
+    }
+
+    /// <summary>
+    /// The level's best results are the player's own, kept like a shipped level's under its scene name
+    /// ("levels/" and the file name, which no shipped scene has): copied from the throwaway store into the kept one.
+    /// </summary>
+    public static void KeepBest(string scene)
+    {
+        // A test-play of the editor's draft is no level of the folder yet.
+        if (_kept is null || Playing is null || scene == PlayerLevels.DraftScene) return;
+        var batch = new PreferenceBatch();
+        foreach (var key in new[] { Records.RecordKeys.BestTime(scene), Records.RecordKeys.BestCoins(scene) })
+            if (Prefs.HasKey(key)) batch.SetInt(key, Prefs.GetInt(key));
+        if (batch.Changes.Count > 0) _kept.Write(batch);
     }
 
     /// <summary>Back to the game proper without loading anything; false when no player level is being played.</summary>
@@ -55,6 +71,8 @@ public static class PlayerLevelPlay
         loader.upcomingLevelsList = p.Playlist;
         loader.levelCompleted = false;
         loader.PlaysAPlayerLevel = false;
+        loader.AfterAWin = null;
+        loader.KeepBestOf = null;
         SceneOverride.Of(loader.GameObject.World).Scene = null;
         Playing = null;
         _kept = null;

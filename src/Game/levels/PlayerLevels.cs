@@ -27,5 +27,12 @@ public static class PlayerLevels
 
     public static bool IsPlayerLevel(string sceneName) => sceneName.StartsWith(ScenePrefix, StringComparison.Ordinal);
 
+    /// <summary>The level the editor is making, written for its test-plays and checks; a dot file, which the list leaves out.</summary>
+    public const string DraftName = ".editing";
+    public const string DraftScene = ScenePrefix + DraftName;
+
+    /// <summary>A level file the "My levels" page lists: not a dot file (the editor's draft).</summary>
+    public static bool IsListed(string file) => !Path.GetFileName(file).StartsWith('.');
+
     public static string SolutionOf(string levelFile) => Path.ChangeExtension(levelFile, SolutionExtension);
 }

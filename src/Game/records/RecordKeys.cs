@@ -42,14 +42,28 @@ public static class RecordKeys
         StoredKeyRule.Int(PlayMillis, 0, 999, fallback: 0),
     ];
 
-    /// <summary>The prefix followed by a scene name (letters, digits and underscores).</summary>
+    /// <summary>The longest file name of a player's level a key is made of.</summary>
+    public const int MaxFileNameLength = 255;
+
+    /// <summary>
+    /// The prefix followed by a scene name: a shipped scene's (letters, digits and underscores), or a
+    /// player's level's, "levels/" and its file name, whose slash keeps it apart from every shipped name.
+    /// </summary>
     public static bool IsSceneKey(string key, string prefix)
     {
         if (!key.StartsWith(prefix, StringComparison.Ordinal)) return false;
-        int length = key.Length - prefix.Length;
-        if (length is < 1 or > MaxSceneNameLength) return false;
-        for (int i = prefix.Length; i < key.Length; i++)
-            if (!(char.IsAsciiLetterOrDigit(key[i]) || key[i] == '_')) return false;
+        var name = key.AsSpan(prefix.Length);
+        int slash = name.IndexOf('/');
+        if (slash < 0) return name.Length is >= 1 and <= MaxSceneNameLength && IsPlainName(name);
+        var file = name[(slash + 1)..];
+        return IsPlainName(name[..slash]) && slash >= 1 && file.Length is >= 1 and <= MaxFileNameLength
+            && file.IndexOfAny('/', '\\') < 0 && !file.ContainsAnyInRange('\0', '\u001f');
+    }
+
+    private static bool IsPlainName(ReadOnlySpan<char> name)
+    {
+        foreach (char c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_')) return false;
         return true;
     }
 }

@@ -1,6 +1,5 @@
 using Engine.Persistence;
 using Game.Core;
-using Game.Skins;
 using Game.Util;
 
 namespace Game.Records;
@@ -26,19 +25,6 @@ public static class Statistics
         long millis = (long)Read(RecordKeys.PlayMillis) + Math.Max(0, timeMs);
         Add(batch, RecordKeys.PlaySeconds, (int)Math.Min(millis / 1000, int.MaxValue));
         return batch.SetInt(RecordKeys.PlayMillis, (int)(millis % 1000));
-    }
-
-    /// <summary>The skins unlocked in every category.</summary>
-    public static int SkinsOwned(Engine.Core.World world)
-    {
-        int owned = 0;
-        foreach (var category in SkinCatalogue.Categories)
-        {
-            int count = SkinCatalogue.Of(world, category).Count;
-            for (int i = 0; i < count; i++)
-                if (SkinOwnership.IsUnlocked(category, i)) owned++;
-        }
-        return owned;
     }
 
     // A counter added to twice in one batch adds to its own pending value.

@@ -46,7 +46,7 @@ public sealed class SettingsPanel : Component
     /// <summary>For the scene's button wiring, which calls components' own operations.</summary>
     public void OnIGEButtonPressed() => OnTuningButtonPressed();
 
-    public void OnOptionsButtonPressed() => Options.OptionsPanel.Instance?.Open();
+    public void OnOptionsButtonPressed() => Screens.OptionsPanel.Instance?.Open();
 
     public void SettingButtonPressed()
     {

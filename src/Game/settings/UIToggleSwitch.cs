@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Util;
 
 namespace Game.Settings;
 

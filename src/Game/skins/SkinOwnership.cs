@@ -13,6 +13,19 @@ public static class SkinOwnership
 {
     public static bool IsUnlocked(SkinType type, int index) => Prefs.GetInt(SkinKeys.UnlockKey(type, index)) == 1;
 
+    /// <summary>The skins unlocked in every category.</summary>
+    public static int Owned(Engine.Core.World world)
+    {
+        int owned = 0;
+        foreach (var category in SkinCatalogue.Categories)
+        {
+            int count = SkinCatalogue.Of(world, category).Count;
+            for (int i = 0; i < count; i++)
+                if (IsUnlocked(category, i)) owned++;
+        }
+        return owned;
+    }
+
     /// <summary>
     /// Unlocks and selects the skin, and stores <paramref name="payment"/> in the same write; a gift skin's
     /// offer steps its cursor back in it too (<see cref="SteppingCursorBack"/>).

@@ -4,6 +4,7 @@ using Game.Platform;
 using Game.Records;
 using Game.Tests.Records;
 using Game.Util;
+using Game.Screens;
 
 namespace Game.Tests.About;
 

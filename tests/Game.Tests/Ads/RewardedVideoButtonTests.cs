@@ -3,6 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Economy;
 using Game.Services.Ads;
+using Game.Skins.Garage;
 
 namespace Game.Tests.Ads;
 

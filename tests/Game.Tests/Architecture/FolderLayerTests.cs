@@ -8,7 +8,7 @@ public sealed class FolderLayerTests
         Path.GetDirectoryName(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"))!, "src", "Game"));
 
     /// <summary>Bottom first: each of these imports only the ones before it.</summary>
-    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about"];
+    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics", "gameplay", "hud", "navigation"];
 
     /// <summary>
     /// The folders above the bottom that still import each other round one loop; one leaves the list
@@ -16,20 +16,23 @@ public sealed class FolderLayerTests
     /// </summary>
     private static readonly string[] StillTangled =
     [
-        "economy", "flow", "gameplay", "haptics", "home", "hud", "levelend", "levels", "navigation",
-        "options", "pause", "records", "replay", "services", "settings", "skins",
+        "economy", "flow", "home", "levelend", "records", "services", "skins",
     ];
+
+    /// <summary>Bottom first, above the loop: each imports only the loop's folders, the bottom ones and the ones before it here.</summary>
+    private static readonly string[] AboveTheLoop = ["screens", "settings", "replay", "levels"];
 
     /// <summary>Making the world and the rules of every stored key: it imports the rest, nothing imports it.</summary>
     private const string Top = "app";
 
-    public static TheoryData<string> LayeredFolders => new(Layered);
+    public static TheoryData<string> LayeredFolders => new([.. Layered, .. AboveTheLoop]);
 
     [Theory]
     [MemberData(nameof(LayeredFolders))]
     public void ALayeredFolderImportsOnlyTheLayersBelowIt(string folder)
     {
-        var below = Layered.TakeWhile(f => f != folder).ToHashSet();
+        string[] order = [.. Layered, .. StillTangled, .. AboveTheLoop];
+        var below = (Layered.Contains(folder) ? Layered : order).TakeWhile(f => f != folder).ToHashSet();
         Assert.Contains(folder, Imports.Edges.Keys);
         Assert.All(Imports.Edges[folder], target => Assert.Contains(target, below));
     }

@@ -228,7 +228,7 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal(before, ConsentValues());
         Assert.Equal([true], c.Outcomes);
         c.Tap("Corner/Privacy"); // the switches show what is stored again
-        var switches = c.Window("Setting").GetComponentsInChildren<Game.Settings.ToggleButton>();
+        var switches = c.Window("Setting").GetComponentsInChildren<Game.Services.Consent.ToggleButton>();
         Assert.All(switches, s => Assert.True(s.isToggleOn));
     }
 

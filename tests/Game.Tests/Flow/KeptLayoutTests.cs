@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
-using Game.Pause;
+using Game.Screens;
 using Game.Replay;
 using Game.Skins;
 using Game.Tests.Garage;

@@ -139,7 +139,7 @@ public sealed class LevelFlowTests : IDisposable
         switch (way)
         {
             case Reload.PauseRestart:
-                _w.World.FindObjectOfType<Game.Pause.PauseMenu>()!.RestartLevel();
+                _w.World.FindObjectOfType<Game.Screens.PauseMenu>()!.RestartLevel();
                 break;
             case Reload.TestersJump:
                 _w.Loader.PlayJump(1, 2);

@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
-using Game.Pause;
+using Game.Screens;
 using Game.Replay;
 using Game.Tests.Replay;
 using Game.Skins.Garage;

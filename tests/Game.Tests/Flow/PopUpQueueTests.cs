@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
 using Game.Hud;
-using Game.Pause;
+using Game.Screens;
 using Game.Platform;
 using Game.Services.Consent;
 using Game.Services.Native;

@@ -4,9 +4,11 @@ using Engine.Scenes;
 using Game.Core;
 using Game.Economy;
 using Game.Levels;
+using Game.Records;
 using Game.Replay;
 using Game.Tests.Flow;
 using Game.Tests.Replay;
+using Game.Screens;
 
 namespace Game.Tests.Levels;
 
@@ -40,7 +42,7 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     /// <summary>Plays a level's solution in a world of its own, as the game's verifier does in a process of its own.</summary>
-    private sealed class HeadlessVerifier(Func<SceneFolderOverlay> levels) : ISolutionVerifier
+    internal sealed class HeadlessVerifier(Func<SceneFolderOverlay> levels) : ISolutionVerifier
     {
         public SolutionResult Verify(string levelFile)
         {
@@ -68,6 +70,10 @@ public sealed class PlayerLevelTests : IDisposable
     [InlineData("a number that is not finite", "\"mass\": 1,", "\"mass\": 1e999,", "object 'Ball'.components[0] (Rigidbody).mass: 1e999 is not a finite number")]
     [InlineData("no finish", "{\"type\": \"Finish\"}", "{\"type\": \"Light\"}", "a level needs a finish, an object with a Finish component; there is none")]
     [InlineData("no start", "{\"name\": \"Start\",", "{\"name\": \"Pusher\",", "a level needs its start, an object named 'Start' with a collider; there is none")]
+    [InlineData("an unreachable finish (below the loss height)", "{\"name\": \"Finish\", \"position\": [0, -0.3, 13.9]", "{\"name\": \"Finish\", \"position\": [0, -120, 13.9]",
+        "object 'Finish': the finish cannot be reached: it stands at a height of -120, below -96, where the ball is lost")]
+    [InlineData("an unreachable finish (nothing to touch)", "{\"type\": \"BoxCollider\", \"fields\": {\"size\": [3.0, 1.6, 0.4]}}, {\"type\": \"Finish\"}", "{\"type\": \"Finish\"}",
+        "object 'Finish': the finish cannot be reached: it has no collider for the ball to touch")]
     public void ABrokenFileIsListedBrokenWithItsFirstMessage(string fault, string find, string replace, string message)
     {
         Assert.Contains(find, Example);
@@ -144,7 +150,9 @@ public sealed class PlayerLevelTests : IDisposable
 
         Assert.Null(PlayerLevelPlay.Playing);
         Assert.Same(stored, Prefs.Store);
-        Assert.Equal(before, stored.Entries().ToList());
+        // Only its best results are kept, under its own scene name.
+        Assert.Equal(before, stored.Entries().Where(e => !e.Key.EndsWith("levels/first-turn", StringComparison.Ordinal)).ToList());
+        Assert.NotNull(BestResults.Read("levels/first-turn"));
         Assert.Equal(place, (w.Loader.dimentionId, w.Loader.currentLevelNumber, w.Loader.currentSceneName));
         Assert.Equal(123, CurrencyManager.Instance.GetCurrentBalance());
     }
@@ -170,7 +178,7 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.False(page.rows[3].GameObject.ActiveSelf);
         Assert.Contains("unknown component type 'Finnish'", page.rows[1].messageText!.text);
 
-        var navigator = w.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        var navigator = w.World.FindObjectOfType<Game.Screens.ScreenNavigator>()!;
         w.Key(Engine.Input.KeyCode.DownArrow); // shows the highlight on the first row
         Assert.Equal("Row0", navigator.Focused?.GameObject.Name);
         int loads = w.PlayerLoads;
@@ -191,5 +199,44 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Null(PlayerLevelPlay.Playing);
         Assert.NotEqual("levels/a-first-turn", w.World.Scenes.ActiveScene?.Name);
         Assert.Equal(before, Prefs.Store.Entries().ToList());
+    }
+
+    /// <summary>Plays a solution of the level through to its win panel and claims it; the panel's new-best mark as it showed.</summary>
+    private static bool WinShowsNewBest(StartupWorld w, string scene, string solution)
+    {
+        PlayerLevelPlay.Start(scene);
+        var driver = ReplayDriver.Attach(w.World, RecordingJson.Read(solution, "solution"), record: false);
+        Assert.True(w.Host.RunUntil(() => driver.Outcome != LevelOutcome.Playing, maxFrames: 60 * 20), "the level did not end");
+        Assert.Equal(LevelOutcome.Won, driver.Outcome);
+        w.Host.RunFrames(60 * 4);
+        var panel = w.Flow.gameOverPanel!;
+        Assert.False(panel.coinReward!.ActiveSelf || w.Flow.chestRoomController!.GameObject.ActiveSelf);
+        bool newBest = panel.newBest!.ActiveSelf;
+        Engine.Core.Component.Destroy(driver.GameObject);
+        w.Flow.LoadNextLevel();
+        w.WaitForNextLevel();
+        return newBest;
+    }
+
+    [Fact]
+    public void APlayerLevelsBestResultsAreKeptApartFromTheShippedOnesAndABetterWinShowsNewBest()
+    {
+        Put("Meadow_001", Example, ExampleSolution); // named like a shipped level: its results must not mix
+        using var w = new StartupWorld(Levels);
+        w.Start();
+        w.WaitForSplash();
+        // The wheel turned half a second later: the ball waits at the turntable and wins later.
+        string slower = ExampleSolution.Replace("\"frame\": 90,", "\"frame\": 120,").Replace("\"frame\": 100,", "\"frame\": 130,").Replace("\"frame\": 110,", "\"frame\": 140,");
+        Assert.NotEqual(ExampleSolution, slower);
+
+        Assert.False(WinShowsNewBest(w, "levels/Meadow_001", slower), "a first win is no new best");
+        var first = BestResults.Read("levels/Meadow_001");
+        Assert.NotNull(first);
+        Assert.Null(BestResults.Read("Meadow_001"));
+        Assert.True(WinShowsNewBest(w, "levels/Meadow_001", ExampleSolution), "the faster win was not shown as a new best");
+        Assert.True(BestResults.Read("levels/Meadow_001")!.Value.TimeMs < first.Value.TimeMs);
+        Assert.False(WinShowsNewBest(w, "levels/Meadow_001", slower));
+        Assert.Null(BestResults.Read("Meadow_001"));
+        Assert.Equal(0, Prefs.Store.Entries().Count(e => e.Key.EndsWith("levels/.editing", StringComparison.Ordinal)));
     }
 }

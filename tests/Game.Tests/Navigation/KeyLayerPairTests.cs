@@ -7,7 +7,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Navigation;
 using Game.Util.Keys;
-using Game.Pause;
+using Game.Screens;
 using Game.Settings;
 using Game.Skins.Garage;
 using Game.Settings.Tuning;

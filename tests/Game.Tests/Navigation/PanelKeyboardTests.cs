@@ -7,6 +7,7 @@ using Game.Economy.Chests;
 using Game.Economy.Gift;
 using Game.Navigation;
 using Game.Tests.LevelEnd;
+using Game.Screens;
 
 namespace Game.Tests.Navigation;
 
@@ -99,7 +100,7 @@ public sealed class PanelKeyboardTests : IDisposable
         device.Cancel(_e.W);
         _e.W.Host.RunSeconds(0.6f);
         Assert.False(room.GameObject.ActiveInHierarchy, "back did not leave the chest room");
-        Assert.False(_e.W.World.FindObjectOfType<Game.Pause.PauseMenu>()!.IsOpen, "backing out of the room paused the game");
+        Assert.False(_e.W.World.FindObjectOfType<Game.Screens.PauseMenu>()!.IsOpen, "backing out of the room paused the game");
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Gameplay.Ball;
 using Game.Gameplay.Controls;
-using Game.Options;
+using Game.Screens;
 using Game.Core;
 
 namespace Game.Tests.Options;

@@ -2,8 +2,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Game.Navigation;
 using Game.Util.Keys;
-using Game.Options;
-using Game.Pause;
+using Game.Screens;
 using Game.Tests.Navigation;
 
 namespace Game.Tests.Options;

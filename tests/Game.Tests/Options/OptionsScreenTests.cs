@@ -2,8 +2,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.Timing;
 using Game.Languages;
-using Game.Options;
-using Game.Pause;
+using Game.Screens;
 using Game.Settings;
 using Game.Core;
 

@@ -1,6 +1,6 @@
 using Engine.Persistence;
 using Game.Core;
-using Game.Options;
+using Game.Screens;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Options;

@@ -3,8 +3,7 @@ using Game.Audio;
 using Game.Core;
 using Game.Economy;
 using Game.Languages;
-using Game.Options;
-using Game.Pause;
+using Game.Screens;
 using Game.Records;
 using Game.Flow;
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core;
 using Game.Gameplay.Ball;
-using Game.Options;
+using Game.Screens;
 using Game.Tests.Ball;
 using Game.Tests.LevelEnd;
 

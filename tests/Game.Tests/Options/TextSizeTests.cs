@@ -1,6 +1,6 @@
 using Engine.Persistence;
 using Engine.UI;
-using Game.Options;
+using Game.Screens;
 using Game.Tests.Core;
 using Game.Core;
 

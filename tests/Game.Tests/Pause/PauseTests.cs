@@ -5,7 +5,7 @@ using Engine.Persistence;
 using Engine.Timing;
 using Game.Core;
 using Game.Gameplay.Ball;
-using Game.Pause;
+using Game.Screens;
 using Game.Platform;
 using Game.Replay;
 using Game.Tests.Flow;

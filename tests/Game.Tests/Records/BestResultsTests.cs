@@ -73,6 +73,11 @@ public sealed class BestResultsTests : IDisposable
     [InlineData("BestTime", false)]
     [InlineData("BestTimeMeadow 004", false)]
     [InlineData("BestTimeMeadow/../x", false)]
+    [InlineData("BestTimelevels/first-turn", true)]      // a player's level: the slash keeps it apart from the shipped names
+    [InlineData("BestCoinslevels/My level (2)", true)]
+    [InlineData("BestTimelevels/", false)]
+    [InlineData("BestTime/first-turn", false)]
+    [InlineData("BestTimelevels/a\\b", false)]
     public void TheRulesCoverTheKeysMadeOfAScenesName(string key, bool covered)
         => Assert.Equal(covered, StoredKeys.Rules.Find(key) is { Kind: PreferenceKind.Int });
 }

@@ -3,6 +3,7 @@ using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
 using Game.Records;
+using Game.Screens;
 
 namespace Game.Tests.Records;
 
@@ -169,7 +170,7 @@ public sealed class LevelMapTests : IDisposable
         _r.Map.Open();
         _r.W.Key(KeyCode.RightArrow); // the highlight shows, on the player's own level
         _r.W.Key(KeyCode.RightArrow); // and moves on to level 2
-        var nav = _r.W.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        var nav = _r.W.World.FindObjectOfType<Game.Screens.ScreenNavigator>()!;
         Assert.True(_r.Map.IsOpen);
         Assert.Equal(_r.Map.Tiles[1].button, nav.Focused);
         int loads = _r.W.PlayerLoads;
@@ -182,7 +183,7 @@ public sealed class LevelMapTests : IDisposable
     public void TheHomeScreensLevelsButtonIsReachedByArrowsAndOpensTheMapWithEnter()
     {
         _r.StartAt(0, 1);
-        var nav = _r.W.World.FindObjectOfType<Game.Navigation.ScreenNavigator>()!;
+        var nav = _r.W.World.FindObjectOfType<Game.Screens.ScreenNavigator>()!;
         var levels = _r.W.World.Find("LevelsButton")!.GetComponent<Engine.UI.Button>();
         for (int i = 0; i < 8 && nav.Focused != levels; i++) _r.W.Key(KeyCode.RightArrow);
         Assert.Equal(levels, nav.Focused);
@@ -197,7 +198,7 @@ public sealed class LevelMapTests : IDisposable
         _r.StartAt(0, 3);
         _r.HoldTheCourse();
         _r.W.Flow.GameStarted();
-        var pause = _r.W.World.FindObjectOfType<Game.Pause.PauseMenu>()!;
+        var pause = _r.W.World.FindObjectOfType<Game.Screens.PauseMenu>()!;
         _r.W.Key(KeyCode.Escape);
         Assert.True(pause.IsOpen);
         Assert.True(pause.btnLevels!.ActiveSelf);

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Records;
 using Game.Tests.Flow;
 using Game.Flow;
+using Game.Screens;
 
 namespace Game.Tests.Records;
 

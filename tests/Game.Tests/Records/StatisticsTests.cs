@@ -4,6 +4,7 @@ using Game.Economy;
 using Game.Economy.Chests;
 using Game.Records;
 using Game.Skins;
+using Game.Screens;
 
 namespace Game.Tests.Records;
 

@@ -65,7 +65,7 @@ public sealed class WinRecordsTests : IDisposable
         _r.HoldTheCourse();
         _r.W.Flow.GameStarted();
         _r.W.Host.RunSeconds(1f);
-        var pause = _r.W.World.FindObjectOfType<Game.Pause.PauseMenu>()!;
+        var pause = _r.W.World.FindObjectOfType<Game.Screens.PauseMenu>()!;
         pause.Open();
         _r.W.Host.RunSeconds(5f);
         pause.Resume();

@@ -107,7 +107,7 @@ public sealed class ReviewPromptTests : IDisposable
         Assert.Equal(opensStore, _opened.Opened.Count == 1);
         Assert.True(_w.HomeShown, "the key answered the dialog, not the home screen");
         Assert.False(_w.Flow.GameBegan);
-        Assert.False(_w.World.FindObjectOfType<Game.Pause.PauseMenu>()!.IsOpen, "the key also opened the pause panel beneath the dialog");
+        Assert.False(_w.World.FindObjectOfType<Game.Screens.PauseMenu>()!.IsOpen, "the key also opened the pause panel beneath the dialog");
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Audio;
 using Game.Core;
-using Game.Pause;
+using Game.Screens;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Settings;

@@ -104,7 +104,7 @@ public sealed partial class TextTableTests
         Assert.Equal("点击或按 Space 开始", tap.text);
 
         w.Key(Engine.Input.KeyCode.Escape);
-        var switches = w.World.FindObjectOfType<Game.Pause.PauseSwitches>()!;
+        var switches = w.World.FindObjectOfType<Game.Screens.PauseSwitches>()!;
         switches.OnLanguagePressed();
         w.Host.RunFrame();
         Assert.Equal("Tap or press Space to start", tap.text);

@@ -13,6 +13,7 @@ using Game.Services.Ads;
 using Game.Skins;
 using Game.Util;
 using Game.Flow;
+using Game.Hud;
 
 namespace Game.Economy.Chests;
 
@@ -194,7 +195,7 @@ public sealed class ChestRoomController : Component, IChestRoomVideoReward
         chest.coinReward.SetActive(true);
         float scale = Time.TimeScale;
         chest.coinReward.Transform.DOScale(1f, 0.15f * scale).SetDelay(0.3f * scale)
-            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(GameOverPanel.PixelPosition(chest.Transform)); });
+            .OnComplete(() => { if (gameOverPanel != null) gameOverPanel.SpawnCoin(CoinBurst.PixelPosition(chest.Transform)); });
     }
 
     private void UpdateChests()

@@ -7,11 +7,11 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.LevelEnd;
 using Game.Home;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Flow;
+using Game.Hud;
 
 namespace Game.Economy.Gift;
 

@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Engine.Timing;
 using Game.Core;
 using Game.Gameplay.Mechanisms;
-using Game.Flow;
 
 namespace Game.Gameplay.Ball;
 
@@ -39,7 +38,7 @@ public sealed class CameraFollow : Component
     protected override void Awake()
     {
         if (backgroundColors.Count == 0) return;
-        int level = World.Current.FindObjectOfType<LevelLoader>()?.CurrentLevelNumber ?? 1;
+        int level = World.Current.FindObjectOfType<ILevelNumber>()?.CurrentLevelNumber ?? 1;
         int n = backgroundColors.Count;
         var colour = backgroundColors[(((level - 1) % n) + n) % n];
         var camera = GetComponent<Camera>();

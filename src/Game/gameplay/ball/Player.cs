@@ -8,7 +8,6 @@ using Engine.Rendering;
 using Engine.Timing;
 using Game.Core;
 using Morvane;
-using Game.Flow;
 
 namespace Game.Gameplay.Ball;
 
@@ -81,8 +80,8 @@ public sealed class Player : Component
     // A ball without the level flow (a bare course) plays at once.
     private bool LevelFlowAwaitsTouch()
     {
-        var flow = CanvasControl.Instance;
-        return flow is not null && flow && flow.GameObject.World == GameObject.World && !flow.GameBegan;
+        var flow = GameObject.World.FindObjectOfType<IPlayStart>();
+        return flow is not null && !flow.GameBegan;
     }
 
     private void Hold()

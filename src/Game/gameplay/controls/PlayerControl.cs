@@ -4,7 +4,6 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.Hud;
 
 namespace Game.Gameplay.Controls;
 
@@ -49,7 +48,7 @@ public sealed class PlayerControl : Singleton<PlayerControl>
     // The panel is a template, which the scene around it cannot wire into: find the bar if unset.
     protected override void Start()
     {
-        if (!progressBar) progressBar = GameObject.World.FindObjectOfType<LevelProgress>()?.GetComponent<CanvasGroup>();
+        if (!progressBar) progressBar = GameObject.World.FindObjectOfType<IProgressBar>() is Component bar ? bar.GetComponent<CanvasGroup>() : null;
     }
 
     protected override void OnEnable()

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
 using Game.Core;
-using Game.Hud;
 
 namespace Game.Gameplay.Mechanisms;
 
@@ -16,14 +15,14 @@ public sealed class ProgressPad : Component
 
     protected override void Start()
     {
-        if (!checkpointTouch) LevelProgress.speedObjCount++;
+        if (!checkpointTouch) PadCounts.InLevel++;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (checkpointTouch || !other.CompareTag(Speed.PlayerTag)) return;
         checkpointTouch = true;
-        LevelProgress.checkpointTouchCount++;
+        PadCounts.Touched++;
         EventManager.current?.Progress();
     }
 }

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Physics;
 using Game.Core;
 using Game.Gameplay.Ball;
-using Game.Hud;
 
 namespace Game.Gameplay.Mechanisms;
 
@@ -38,7 +37,7 @@ public sealed class Speed : Component
             if (!checkpointTouch)
             {
                 checkpointTouch = value;
-                LevelProgress.checkpointTouchCount++;
+                PadCounts.Touched++;
                 EventManager.current?.Progress();
             }
             else if (!value) checkpointTouch = false;
@@ -48,7 +47,7 @@ public sealed class Speed : Component
     protected override void Start()
     {
         if (OutOfWorld(playerBall)) playerBall = GameObject.World.FindObjectOfType<Player>();
-        if (!checkpointTouch) LevelProgress.speedObjCount++;
+        if (!checkpointTouch) PadCounts.InLevel++;
     }
 
     protected override void OnTriggerEnter(Collider other)

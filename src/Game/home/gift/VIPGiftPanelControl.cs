@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.LevelEnd;
+using Game.Hud;
 using Game.Economy;
 using Game.Platform;
 using Game.Skins;
@@ -79,8 +79,8 @@ public sealed class VIPGiftPanelControl : Component
     public void SpawnCoin(GameObject from, GameObject to, GameObject? coinDisplay)
     {
         if (CoinPrefab == null) return;
-        var start = GameOverPanel.PixelPosition(from.Transform);
-        var end = GameOverPanel.PixelPosition(to.Transform);
+        var start = CoinBurst.PixelPosition(from.Transform);
+        var end = CoinBurst.PixelPosition(to.Transform);
         new CoinBurst(this, CoinPrefab, Transform, effectUnit, CoinBurstStyle.Gift).Spawn(new Vector2(start.X, start.Y), new Vector2(end.X, end.Y));
     }
 

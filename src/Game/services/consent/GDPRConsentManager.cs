@@ -186,7 +186,7 @@ public sealed class GDPRConsentManager : Component
     {
         if (consentSettingWindow == null) return;
         var batch = new PreferenceBatch();
-        foreach (var s in consentSettingWindow.GetComponentsInChildren<Settings.ToggleButton>(includeInactive: true)) s.StoreInto(batch);
+        foreach (var s in consentSettingWindow.GetComponentsInChildren<ToggleButton>(includeInactive: true)) s.StoreInto(batch);
         Prefs.Write(batch);
     }
 

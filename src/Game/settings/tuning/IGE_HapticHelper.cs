@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Haptics;
+using Game.Util;
 
 namespace Game.Settings.Tuning;
 

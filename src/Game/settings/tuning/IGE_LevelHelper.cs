@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Game.Core;
 using Game.Flow;
+using Game.Util;
 
 namespace Game.Settings.Tuning;
 

@@ -4,7 +4,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.LevelEnd;
+using Game.Hud;
 using Game.Platform;
 
 namespace Game.Skins.Garage;
@@ -26,7 +26,7 @@ internal static class GarageCoinPopUp
         var popUp = EngineObject.Instantiate(template, host.Transform);
         popUp.SetActive(true);
         var rect = popUp.GetComponent<RectTransform>()!;
-        var start = GameOverPanel.PixelPosition(from.Transform);
+        var start = CoinBurst.PixelPosition(from.Transform);
         rect.Position = new Vector2(start.X, start.Y);
         popUp.Transform.LocalScale = Vector3.Zero;
         var top = rect.Position + new Vector2(0f, unit);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Hud;
 using Game.Core;
 using Game.Home;
-using Game.LevelEnd;
 using Game.Services.Ads;
 
 namespace Game.Skins.Garage;
@@ -287,8 +287,8 @@ public sealed class GarageControl : Component, IGarageVideoReward
     public void SpawnCoin(GameObject from, GameObject? to, GameObject? coinDisplay)
     {
         if (CoinPrefab == null) return;
-        var start = GameOverPanel.PixelPosition(from.Transform);
-        var end = to != null ? GameOverPanel.PixelPosition(to.Transform) : start;
+        var start = CoinBurst.PixelPosition(from.Transform);
+        var end = to != null ? CoinBurst.PixelPosition(to.Transform) : start;
         new CoinBurst(this, CoinPrefab, Transform, effectUnit).Spawn(new Vector2(start.X, start.Y), new Vector2(end.X, end.Y));
     }
 
