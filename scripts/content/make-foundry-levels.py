@@ -21,6 +21,8 @@ import sys
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
+import generated  # noqa: E402
+
 _spec = importlib.util.spec_from_file_location("course_kit", os.path.join(ROOT, "scripts", "content", "make-new-dimension-levels.py"))
 kit = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(kit)
@@ -346,31 +348,31 @@ def build(number, plan, comment, bonus):
     return c.scene()
 
 
-def write_solution(name, rec):
-    with open(os.path.join(kit.SCENES, name + ".solution"), "w") as f:
-        f.write("{\n" + f'  "scene": "{name}",\n  "frames": {rec["frames"]},\n  "comment": "every input comes well after the ball rests at the piece it works",\n  "events": [\n')
-        f.write(",\n".join("    " + json.dumps(e) for e in rec["events"]) + "\n  ]\n}\n")
+def write_solution(name, rec, out):
+    text = "{\n" + f'  "scene": "{name}",\n  "frames": {rec["frames"]},\n  "comment": "every input comes well after the ball rests at the piece it works",\n  "events": [\n'
+    text += ",\n".join("    " + json.dumps(e) for e in rec["events"]) + "\n  ]\n}\n"
+    generated.write(out, f"content/scenes/{name}.solution", text)
 
 
-def write_catalogue():
+def write_catalogue(out):
     """The dimension's catalogue: the levels in play order, the first three pooled (taught once), the bonus levels marked."""
     names = [f"Foundry_{n:03d}" for n in range(1, len(PLANS) + 1)]
     fields = {"scene": names, "pooledScenes": names[:3], "bonusScenes": [n for n, (_, _, bonus) in zip(names, PLANS) if bonus]}
-    with open(os.path.join(ROOT, "content", "assets", "catalogues", "Foundry.json"), "w") as f:
-        f.write(json.dumps({"type": "CustomSceneManager", "fields": fields}, indent=2) + "\n")
+    generated.write(out, "content/assets/catalogues/Foundry.json", json.dumps({"type": "CustomSceneManager", "fields": fields}, indent=2) + "\n")
 
 
 def main():
+    out = generated.out_root()
     only = sys.argv[1:]
     if not only:
-        write_catalogue()
+        write_catalogue(out)
     extra = float(os.environ.get("FOUNDRY_WAIT", "1.0"))
     for number, (plan, comment, bonus) in enumerate(PLANS, start=1):
         name = f"Foundry_{number:03d}"
         if only and name not in only:
             continue
-        kit.write(name, build(number, plan, comment, bonus))
-        write_solution(name, solution(name, plan, shifted_waits(hold_waits(plan), extra)))
+        kit.write(name, build(number, plan, comment, bonus), out)
+        write_solution(name, solution(name, plan, shifted_waits(hold_waits(plan), extra)), out)
         print("wrote", name)
 
 

@@ -448,6 +448,16 @@ PLANS = {
         (([("run", 3.0, 6), ("tray", 1), ("drop",), ("run", 5.0, 4), ("drop",), ("bridge",), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the lava ledge. Tip the tray to the right, roll down the glowing ledge of coins and lower the drawbridge at its end."), True),
         (([("run", 2.5, 6), ("bridge",), ("drop",), ("gate",), ("drop",), ("seesaw",), ("drop",), ("bridge",)], "Cavern 39: click at the first bridge, open the gate, tip the seesaw with the wheel, and click again at the second bridge."), False),
         (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("tray", 1), ("bridge",)], "Cavern 40, the deepest shaft: one click for the trolley and the first bridge, the slider at the gate, the tray to the right, and a last click at the second bridge."), False),
+        (([("run", 2.0, 6), ("raft", 1), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 41, the trolley to the stair: one click sends the trolley right and lowers the first bridge (the second stands up); open the gate, then one click at each bridge the ball waits at."), False),
+        (([("run", 2.5, 6), ("bridge",), ("drop",), ("seesaw",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 42: click at the first bridge, tip the seesaw with the wheel, open the gate, then click at each of the two bridges below as the ball waits there."), False),
+        (([("run", 3.0, 6), ("tray", -1), ("drop",), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 43: tip the tray to the left, click at the first bridge, open the gate a step below, then a click at each bridge of the stair."), False),
+        (([("run", 3.0, 6), ("bridge",), ("drop",), ("run", 5.0, 8), ("drop",), ("tray", 1), ("drop",), ("run", 5.0, 6)], "Cavern bonus: the ember chute. One click lowers the drawbridge, the ball tumbles down the chute of coins, and the wheel tips the tray to the right."), True),
+        (([("run", 2.0, 6), ("gate",), ("drop",), ("raft", -1), ("drop",), ("bridge",), ("drop",), ("tray", 1), ("drop",), ("bridge",)], "Cavern 45: open the gate, then one click sends the trolley left and lowers the bridge past it; tip the tray to the right and click again at the second bridge, which that click stood up."), False),
+        (([("run", 1.0, 6), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 46: tip the seesaw, click at each of two bridges, open the gate, and click once more at the third bridge."), False),
+        (([("run", 2.5, 6), ("bridge",), ("drop",), ("gate",), ("drop",), ("tray", 1), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 47: click at the first bridge, open the gate, tip the tray to the right, then a click at each of the last two bridges."), False),
+        (([("run", 2.0, 6), ("raft", 1), ("drop",), ("bridge",), ("drop",), ("tray", -1), ("drop",), ("gate",), ("drop",), ("bridge",)], "Cavern 48: the trolley to the right (its click lays the first bridge down ahead), tip the tray to the left, open the gate, then click at the second bridge, which that click stood up."), False),
+        (([("run", 3.0, 6), ("tray", 1), ("drop",), ("gate",), ("drop",), ("bridge",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 49, the long stair: tip the tray to the right, open the gate, then three bridges one step below another, a click as the ball waits at each."), False),
+        (([("run", 2.0, 6), ("raft", -1), ("gate",), ("drop",), ("bridge",), ("drop",), ("seesaw",), ("drop",), ("bridge",), ("drop",), ("bridge",)], "Cavern 50, the bottom of the deep: one click for the trolley and the first bridge, the slider at the gate, the wheel at the seesaw, and a click at each of the last two bridges."), False),
     ],
     # The floating skyway: decks hang in the air over the sea, joined by chains of drawbridges.
     "Skyway": [
@@ -491,6 +501,16 @@ PLANS = {
         (([("run", 3.0, 5), ("gate",), ("run", 6.0, 6), ("tray", -1), ("run", 6.0, 4)], "Skyway bonus: the long balcony. Open the gate onto a long deck of coins and tip the tray at its foot onto the left-hand deck."), True),
         (([("run", 3.0, 5), ("bridge",), ("gate",), ("seesaw",), ("bridge",)], "Skyway 39: a bridge, the gate, the seesaw, a bridge: the red button, the slider, the wheel and the red button again."), False),
         (([("run", 3.0, 5), ("seesaw",), ("gate",), ("tray", -1), ("bridge",)], "Skyway 40, one wheel for two yellow pieces: the wheel that tipped the seesaw down has tipped the tray the wrong way too. While the ball waits at the gate, turn the wheel back the other way to tip the tray to the left, then open the gate and lower the drawbridge."), False),
+        (([("run", 3.0, 5), ("raft", -1), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 41: a click drifts the deck left and lays the first bridge down; open the gate, then a click at each of the next two bridges as the ball waits there."), False),
+        (([("run", 3.0, 5), ("bridge",), ("run", 2.0, 4), ("seesaw",), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 42: click at the first bridge, tip the seesaw down, open the gate, then the two bridges of a chain, one click at each."), False),
+        (([("run", 4.0, 5), ("tray", 1), ("bridge",), ("run", 2.0, 4), ("bridge",), ("gate",), ("bridge",)], "Skyway 43: tip the tray onto the right-hand deck, a click at each of two bridges, open the gate, and click at the last bridge."), False),
+        (([("run", 3.0, 5), ("gate",), ("run", 6.0, 6), ("bridge",), ("run", 6.0, 4)], "Skyway bonus: the sky pier. Slide the gate open onto a long deck of coins and lower the drawbridge at its end."), True),
+        (([("run", 3.0, 5), ("raft", 1), ("seesaw",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 45: a click drifts the deck right (and lays the first bridge down ahead), tip the seesaw, then click at the second bridge."), False),
+        (([("run", 3.0, 5), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",), ("tray", -1), ("bridge",)], "Skyway 46: open the gate, a click at each of two bridges, tip the tray onto the left-hand deck, and a last click at the third bridge."), False),
+        (([("run", 3.0, 5), ("seesaw",), ("bridge",), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 47: tip the seesaw, click at the first bridge, open the gate, then three more bridges of a chain, a click at each."), False),
+        (([("run", 4.0, 5), ("tray", -1), ("raft", -1), ("bridge",), ("run", 2.0, 4), ("gate",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 48: tip the tray to the left, a click drifts the deck further left and lays the first bridge down, open the gate, then a click at each of the last two bridges."), False),
+        (([("run", 3.0, 5), ("raft", 1), ("gate",), ("bridge",), ("seesaw",), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 49: the deck drifts right with the first click (the first bridge goes down with it), open the gate, tip the seesaw, then a click at each of the last two bridges."), False),
+        (([("run", 3.0, 5), ("gate",), ("raft", -1), ("bridge",), ("run", 2.0, 4), ("bridge",), ("tray", 1), ("bridge",), ("run", 2.0, 4), ("bridge",)], "Skyway 50, the last skyway: open the gate, drift the deck left with a click (the first bridge goes down too), then the chain: a click at the second bridge, the tray to the right, and a click at each of the last two bridges."), False),
     ],
 }
 
@@ -506,10 +526,19 @@ def write(name, scene, out=generated.ROOT):
     generated.write(out, f"content/scenes/{name}.json", "\n".join(lines) + "\n")
 
 
+def write_catalogue(dim, out):
+    """The dimension's catalogue: the levels in play order, the first three pooled (taught once), the bonus levels marked."""
+    names = [f"{dim}_{n:03d}" for n in range(1, len(PLANS[dim]) + 1)]
+    fields = {"scene": names, "pooledScenes": names[:3], "bonusScenes": [n for n, (_, bonus) in zip(names, PLANS[dim]) if bonus]}
+    generated.write(out, f"content/assets/catalogues/{dim}.json", json.dumps({"type": "CustomSceneManager", "fields": fields}, indent=2) + "\n")
+
+
 def main():
     out = generated.out_root()
     only = sys.argv[1:]
     for dim, theme in (("Cavern", CAVERN), ("Skyway", SKYWAY)):
+        if not only:
+            write_catalogue(dim, out)
         for number, (plan, bonus) in enumerate(PLANS[dim], start=1):
             name = f"{dim}_{number:03d}"
             if only and name not in only:

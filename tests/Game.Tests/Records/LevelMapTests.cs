@@ -36,8 +36,8 @@ public sealed class LevelMapTests : IDisposable
 
     private int Levels(int dimension) => _r.W.Loader.GetCustomSceneManagers[dimension]!.SceneCount();
 
-    /// <summary>A page of a dimension of 40 levels (the shipped ones that are not longer): its first tiles, the rest locked.</summary>
-    private static string Row(string head, int levels = 40) => head + new string('L', levels - head.Length);
+    /// <summary>A page of a dimension of `levels` levels: its first tiles, the rest locked.</summary>
+    private static string Row(string head, int levels) => head + new string('L', levels - head.Length);
 
     [Theory]
     [InlineData(0)]
@@ -63,8 +63,8 @@ public sealed class LevelMapTests : IDisposable
             _r.Claim();
         }
         Assert.Equal(13, Prefs.GetInt(PrefKeys.CurrentLevelNumber));
-        Assert.Equal(Row(new string('P', 12) + "C"), Page(2));
-        Assert.Equal(Row("OOO"), Page(0));
+        Assert.Equal(Row(new string('P', 12) + "C", Levels(2)), Page(2));
+        Assert.Equal(Row("OOO", Levels(0)), Page(0));
         var tiles = new List<MapTile>();
         LevelMap.Fill(tiles, _r.W.Loader, 2);
         Assert.Equal(1100, tiles[6].Best!.Value.TimeMs);
@@ -74,8 +74,8 @@ public sealed class LevelMapTests : IDisposable
         // won levels stay passed, and the new dimension's page follows the level number.
         Prefs.SetInt(PrefKeys.DimensionId, 4);
         _r.W.Loader.DimensionId = 4;
-        Assert.Equal(Row(new string('P', 12)), Page(2));
-        Assert.Equal(Row(new string('P', 12) + "C"), Page(4));
+        Assert.Equal(Row(new string('P', 12), Levels(2)), Page(2));
+        Assert.Equal(Row(new string('P', 12) + "C", Levels(4)), Page(4));
         LevelMap.Fill(tiles, _r.W.Loader, 4);
         Assert.All(tiles, t => Assert.Null(t.Best));
     }
