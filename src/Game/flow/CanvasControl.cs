@@ -27,14 +27,14 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
 
     public HomePanelControl? HomePanel;
     public GameOverPanel? gameOverPanel;
-    public Game.Economy.Chests.ChestRoomController? chestRoomController;
-    public Game.Economy.Gift.ProgressGift? progressGift;
+    public Game.LevelEnd.Chests.ChestRoomController? chestRoomController;
+    public Game.LevelEnd.Gift.ProgressGift? progressGift;
     // The chest room and the progression gift join these fields when they are built.
     public GameObject? CharSelect;
     public GameObject? PlayerControlCanvas;
     public bool GameBegan;
     bool IPlayStart.GameBegan => GameBegan;
-    public static float defaultTimeScale = 1f;
+    public static float defaultTimeScale { get => PlayTimeScale.Recorded; set => PlayTimeScale.Recorded = value; }
     public GameObject? commonMessageScreen;
     GameObject? IMessageCanvas.MessageScreen => commonMessageScreen;
 

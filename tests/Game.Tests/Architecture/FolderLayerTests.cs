@@ -8,7 +8,7 @@ public sealed class FolderLayerTests
         Path.GetDirectoryName(FolderContent.Locate() ?? throw new InvalidOperationException("content folder not found"))!, "src", "Game"));
 
     /// <summary>Bottom first: each of these imports only the ones before it.</summary>
-    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics", "gameplay", "hud", "navigation"];
+    private static readonly string[] Layered = ["platform", "util", "languages", "core", "audio", "about", "haptics", "gameplay", "hud", "navigation", "economy", "records", "services", "skins"];
 
     /// <summary>
     /// The folders above the bottom that still import each other round one loop; one leaves the list
@@ -16,11 +16,11 @@ public sealed class FolderLayerTests
     /// </summary>
     private static readonly string[] StillTangled =
     [
-        "economy", "flow", "home", "levelend", "records", "services", "skins",
+        "flow", "home", "levelend",
     ];
 
     /// <summary>Bottom first, above the loop: each imports only the loop's folders, the bottom ones and the ones before it here.</summary>
-    private static readonly string[] AboveTheLoop = ["screens", "settings", "replay", "levels"];
+    private static readonly string[] AboveTheLoop = ["screens", "settings", "replay", "levels", "editor"];
 
     /// <summary>Making the world and the rules of every stored key: it imports the rest, nothing imports it.</summary>
     private const string Top = "app";

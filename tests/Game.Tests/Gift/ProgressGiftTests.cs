@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
-using Game.Economy.Gift;
+using Game.LevelEnd.Gift;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
