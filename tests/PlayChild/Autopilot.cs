@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Replay;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace PlayChild;
 

@@ -7,7 +7,7 @@ using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Core;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Ads;
 

@@ -7,7 +7,7 @@ using Game.LevelEnd.Chests;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Util;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Chests;
 

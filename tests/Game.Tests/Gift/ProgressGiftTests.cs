@@ -6,7 +6,7 @@ using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Tests.Skins;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Gift;
 

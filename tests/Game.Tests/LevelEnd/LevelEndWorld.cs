@@ -8,7 +8,6 @@ using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Flow;
-using Game.Flow;
 
 namespace Game.Tests.LevelEnd;
 

@@ -4,8 +4,8 @@ using Game.Core;
 using Game.Economy;
 using Game.Records;
 using Game.Tests.Flow;
-using Game.Flow;
 using Game.Screens;
+using Game.LevelEnd;
 
 namespace Game.Tests.Records;
 

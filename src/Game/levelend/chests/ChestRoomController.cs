@@ -9,7 +9,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Economy;
-using Game.Flow;
 using Game.Hud;
 using Game.LevelEnd;
 using Game.Services.Ads;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
-using Game.Flow;
 
 namespace Game.LevelEnd.Chests;
 

@@ -7,7 +7,6 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
-using Game.Flow;
 using Game.Home;
 using Game.Hud;
 using Game.Services.Ads;

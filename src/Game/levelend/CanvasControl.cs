@@ -2,14 +2,14 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Timing;
-using Game.LevelEnd;
 using Game.Home;
 using Game.Hud;
 using Game.Platform;
 using Game.Util.Crypt;
 using Game.Core;
+using Game.Flow;
 
-namespace Game.Flow;
+namespace Game.LevelEnd;
 
 /// <summary>
 /// The driver of the user interface that lives across level loads: it loads the first level, begins
@@ -41,6 +41,7 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
     protected override void Awake()
     {
         Instance = this;
+        GameObject.World.Services.Set<IPlayStart>(this);
         defaultTimeScale = Time.TimeScale;
     }
 
@@ -50,6 +51,8 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
         EventManager.onWin += OnLevelWin;
         EventManager.onPlayerKill += OnLevelFail;
     }
+
+    protected override void OnDestroy() => GameObject.World.Services.Remove<IPlayStart>(this);
 
     protected override void OnDisable()
     {
