@@ -120,6 +120,7 @@ public static class Program
         SdlLibrary.SetHint("SDL_VIDEO_WAYLAND_WMCLASS", ProgramInfo.Name);
         // Never the invisible off-screen driver for want of a reachable display (a driver named in SDL_VIDEODRIVER still wins).
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) SdlLibrary.SetHint("SDL_VIDEODRIVER", "x11,wayland");
+        NativeHeapTuning.Apply();
         try
         {
             using var window = makeWindow();
