@@ -13,7 +13,7 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// A level waits for its player: until the first touch the ball stays where the level placed it and
-/// nothing wins or loses the level, however long the home screen (or a panel over it) is left alone.
+/// nothing wins or loses the level and no level hint shows, however long the home screen (or a panel over it) is left alone.
 /// </summary>
 public sealed class LevelWaitsForItsPlayerTests
 {
@@ -40,15 +40,19 @@ public sealed class LevelWaitsForItsPlayerTests
             Assert.True(w.Host.RunUntil(() => driver.Clock.Loaded, HeadlessReplay.StartFrames), $"{scene} did not load");
             var ball = w.World.FindObjectOfType<Player>()!;
             var placed = ball.Transform.Position;
+            var hints = w.World.FindObjectOfType<HintLine>();
             float drift = 0f;
+            string hintShown = "";
             while (driver.Clock.Frame < touch && driver.Outcome == LevelOutcome.Playing)
             {
                 w.Host.RunFrame();
                 drift = MathF.Max(drift, Vector3.Distance(placed, ball.Transform.Position));
+                if (hintShown.Length == 0 && hints) hintShown = hints!.Showing;
             }
 
             Assert.True(driver.Outcome == LevelOutcome.Playing, $"{scene} ended untouched: {driver.Outcome} at frame {driver.EndFrame}");
             Assert.True(drift <= Hair, $"{scene}: the ball moved {drift} from where the level placed it before the touch");
+            Assert.True(hintShown.Length == 0, $"{scene}: the hint \"{hintShown}\" showed on the home screen before the touch");
             Assert.True(w.Host.RunUntil(() => driver.Outcome != LevelOutcome.Playing, late.Frames + HeadlessReplay.MarginFrames - touch),
                 $"{scene}: the solution after a minute's wait did not end");
             Assert.True(driver.Outcome == LevelOutcome.Won, $"{scene}: the solution after a minute's wait was {driver.Outcome} at frame {driver.EndFrame}");
