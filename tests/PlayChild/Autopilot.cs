@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Replay;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace PlayChild;
 
@@ -43,7 +44,7 @@ internal sealed class Autopilot
         if (room != null && room.GameObject.ActiveSelf) room.OnCloseChestRoomButtonPressed();
         else if (offer != null && offer.ActiveInHierarchy)
         {
-            var skip = offer.GetComponent<Game.Economy.Gift.SkinUnlockPanelProgression>()?.btnSkipSkinUnlock;
+            var skip = offer.GetComponent<Game.LevelEnd.Gift.SkinUnlockPanelProgression>()?.btnSkipSkinUnlock;
             if (Shown(skip)) Click(skip!);
         }
         else if (Shown(panel.btnDefaultReward)) Leave(panel.btnDefaultReward!);

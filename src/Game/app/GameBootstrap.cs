@@ -6,7 +6,7 @@ using Game.Core;
 
 namespace Game.App;
 
-/// <summary>Makes the world the game runs in: its component types, stored-value rules, scene rule, layers, language and text size.</summary>
+/// <summary>Makes the world the game runs in: its component types, stored-value rules, scene rule, the video skins' count, layers, language and text size.</summary>
 public static class GameBootstrap
 {
     public const string StartupScene = StartupScenes.Startup;
@@ -19,6 +19,7 @@ public static class GameBootstrap
         StoredKeys.Use();
         var world = new World(content);
         world.Scenes.AddRule(new LevelSceneRule(world.Assets));
+        Skins.VideoSkinCount.Install(world);
         if (world.Assets.TryLoad<TagsAndLayers>(LayersAsset, out var layers, out var problems)) Layers.Use(layers!);
         else foreach (var p in problems) Log.Error(p);
         Languages.GameLanguage.Apply(content);

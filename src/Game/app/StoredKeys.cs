@@ -1,6 +1,6 @@
 using Engine.Persistence;
 using Game.Economy;
-using Game.Economy.Gift;
+using Game.LevelEnd.Gift;
 using Game.Audio;
 using Game.Services.Ads;
 using Game.Services.Analytics;

@@ -50,7 +50,7 @@ public sealed class Coin : Component
         var renderers = _renderers ?? GameObject.GetComponentsInChildren<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = false;
         stop = true;
-        Game.Records.RecordKeeper.CoinTaken();
+        GameObject.World.Services.Find<ICoinCount>()?.CoinTaken();
         if (_popUp is { IsDestroyed: false } popUp)
         {
             popUp.Transform.Position = Transform.Position;

@@ -10,6 +10,7 @@ using Game.Core;
 using Game.Flow;
 using Game.Levels;
 using Game.Replay;
+using Game.LevelEnd;
 
 namespace Game.Editor;
 

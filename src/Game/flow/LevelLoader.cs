@@ -17,7 +17,7 @@ namespace Game.Flow;
 /// stored playlist of its non-pooled scenes. Advances the level on a win, reports level outcomes,
 /// decides where chest keys show, and migrates the legacy save once.
 /// </summary>
-public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
+public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber, ICurrentDimension
 {
     /// <summary>One catalogue per dimension; a damaged one is left empty in its place, so the other dimensions keep their numbers.</summary>
     [BrokenAssetsLeftEmpty]
@@ -33,6 +33,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>, ILevelNumber
 
     public IReadOnlyList<CustomSceneManager?> GetCustomSceneManagers => customSceneManager;
     public int DimensionId { get => dimentionId; set => dimentionId = value; }
+
+    string ICurrentDimension.CurrentDimensionName
+        => dimentionId >= 0 && dimentionId < customSceneManager.Count && customSceneManager[dimentionId] is { } catalogue ? catalogue.Name : "";
     public int CurrentLevelNumber { get => currentLevelNumber; set => currentLevelNumber = value; }
     public bool LevelCompleted => levelCompleted;
 

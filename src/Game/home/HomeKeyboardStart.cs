@@ -1,7 +1,6 @@
 using Engine.Input;
 using Engine.UI;
 using Game.Core;
-using Game.Flow;
 using Game.Util.Keys;
 
 namespace Game.Home;
@@ -16,12 +15,14 @@ public sealed class HomeKeyboardStart : KeyboardLayer
     public override int Rank => KeyLayers.HomeStart;
 
     /// <summary>The home screen is up, in front, and a tap would begin play.</summary>
-    public override bool Listening => base.Listening && CanvasControl.Instance is { GameBegan: false }
+    public override bool Listening => base.Listening && PlayStart is { GameBegan: false }
         && Morvane.InputManager.isTouchAvailable && EventSystem.Current is not { Enabled: false } && !Util.PopUpQueue.Blocks(this);
+
+    private IPlayStart? PlayStart => GameObject.World.Services.Find<IPlayStart>();
 
     public override void Take(KeyFrame keys)
     {
         if (!keys.TakeDown(GameActions.Begin)) return;
-        CanvasControl.Instance!.GameStarted();
+        PlayStart!.GameStarted();
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Home;
 /// coin counter, the settings corner and the tap-to-play text. Also opens the garage for other screens
 /// and answers which locked gift skin to offer next.
 /// </summary>
-public sealed class HomePanelControl : Component
+public sealed class HomePanelControl : Component, IGarageReturn
 {
     public static HomePanelControl? Instance;
 
@@ -31,9 +31,23 @@ public sealed class HomePanelControl : Component
     /// <summary>The title's slow pulse and spinning coins read well at a third of the frames, at a third of the cost.</summary>
     public const int CalmFrameInterval = 3;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        GameObject.World.Services.Set<IGarageReturn>(this);
+    }
 
-    protected override void OnDestroy() => OnDemandRendering.Reset();
+    protected override void OnDestroy()
+    {
+        GameObject.World.Services.Remove<IGarageReturn>(this);
+        OnDemandRendering.Reset();
+    }
+
+    void IGarageReturn.BackFromGarage()
+    {
+        CharIndicatorCheck();
+        ShowSelectedSkin();
+    }
 
     public void OpenPanel()
     {

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Core;
-using Game.Flow;
 
 namespace Game.LevelEnd;
 

@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Levels;
 

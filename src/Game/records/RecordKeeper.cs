@@ -10,7 +10,7 @@ namespace Game.Records;
 /// counts the course coins taken, and keeps the statistics: games begun, won and lost, play time and
 /// the coins that came and went. A win's best results and counters go into the win's own write.
 /// </summary>
-public sealed class RecordKeeper : Singleton<RecordKeeper>
+public sealed class RecordKeeper : Singleton<RecordKeeper>, ICoinCount
 {
     private double _startedAt;
     private bool _running;
@@ -49,6 +49,7 @@ public sealed class RecordKeeper : Singleton<RecordKeeper>
         EventManager.onPlayerKill += OnLost;
         _balance = CurrencyManager.Instance.GetCurrentBalance();
         CurrencyManager.OnCurrencyUpdated += OnBalance;
+        GameObject.World.Services.Set<ICoinCount>(this);
     }
 
     protected override void OnDisable()
@@ -57,12 +58,13 @@ public sealed class RecordKeeper : Singleton<RecordKeeper>
         EventManager.onScreenButton -= OnPlayBegins;
         EventManager.onPlayerKill -= OnLost;
         CurrencyManager.OnCurrencyUpdated -= OnBalance;
+        GameObject.World.Services.Remove<ICoinCount>(this);
     }
 
     /// <summary>A course coin was taken by the ball.</summary>
-    public static void CoinTaken()
+    public void CoinTaken()
     {
-        if (HasInstance && Instance._running) Instance._coins++;
+        if (_running) _coins++;
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Game.Core;
 using Game.Gameplay.Controls;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Replay;
 

@@ -8,6 +8,7 @@ using Game.Navigation;
 using Game.Screens;
 using Game.Flow;
 using Game.Records;
+using Game.LevelEnd;
 
 namespace Game.Screens;
 

@@ -7,6 +7,7 @@ using Game.Navigation;
 using Game.Util.Keys;
 using Game.Platform;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Screens;
 

@@ -11,6 +11,11 @@ namespace Game.Skins;
 /// </summary>
 public static class VideoSkinCount
 {
+    private static readonly IVideoSkinCount Counter = new StoredCount();
+
+    /// <summary>The paid videos of <paramref name="world"/> count through this.</summary>
+    public static void Install(Engine.Core.World world) => world.Services.Set(Counter);
+
     public static string Key(int skinId) => RewardKeys.VideoRemainedPrefix + skinId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Counts one watched video; true when it earned the skin.</summary>
@@ -27,5 +32,10 @@ public static class VideoSkinCount
         }
         SkinOwnership.Grant(SkinType.VideoSkin, skinId, batch);
         return true;
+    }
+
+    private sealed class StoredCount : IVideoSkinCount
+    {
+        public bool Watched(int skinId) => VideoSkinCount.Watched(skinId);
     }
 }

@@ -7,7 +7,7 @@ using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Core;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Ads;
 
@@ -33,6 +33,7 @@ internal sealed class AdsWorld : IDisposable
         if (withSettings) content.AddAsset(AdManager.SettingsPath, settingsJson ?? DefaultSettings);
         content.AddScene("Ads", """{"objects":[{"name":"Ads","components":[{"type":"AdManager"}]}]}""");
         World = Game.Platform.TestWorld.New(content);
+        Game.Skins.VideoSkinCount.Install(World);
         Network = TestServices.UseScriptedAdNetwork();
         Assert.NotNull(World.Scenes.LoadSceneNow("Ads"));
         Host = new HeadlessHost(World);

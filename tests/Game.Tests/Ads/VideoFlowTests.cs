@@ -1,7 +1,6 @@
 using Engine.Timing;
 using Game.Platform;
 using Game.Services.Ads;
-using Game.Flow;
 
 namespace Game.Tests.Ads;
 
@@ -136,5 +135,5 @@ public sealed class VideoFlowTests
         return times;
     }
 
-    private static void CanvasControlDefault(float scale) => Game.Flow.CanvasControl.defaultTimeScale = scale;
+    private static void CanvasControlDefault(float scale) => Game.LevelEnd.CanvasControl.defaultTimeScale = scale;
 }

@@ -3,11 +3,11 @@ using Engine.Persistence;
 using Engine.UI;
 using Game.Core;
 using Game.Economy;
-using Game.Economy.Chests;
+using Game.LevelEnd.Chests;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Util;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Chests;
 

@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Economy;
-using Game.Economy.Chests;
+using Game.LevelEnd.Chests;
 using Game.Tests.Core;
 using Game.App;
 

@@ -4,7 +4,6 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Game.Core;
 using Game.App;
-using Game.Flow;
 
 namespace Game.Tests.Core;
 

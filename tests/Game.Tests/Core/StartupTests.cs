@@ -8,6 +8,7 @@ using Game.Util;
 using Game.Util.Crypt;
 using Game.App;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Core;
 

@@ -14,6 +14,7 @@ using Game.Platform;
 using Game.Tests.Core;
 using Game.App;
 using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Engine.Persistence;
 using Game.Core;
-using Game.Economy.Gift;
+using Game.LevelEnd.Gift;
 using Game.Replay;
 using Game.Tests.Replay;
 

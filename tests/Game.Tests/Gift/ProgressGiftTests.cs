@@ -1,12 +1,12 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
-using Game.Economy.Gift;
+using Game.LevelEnd.Gift;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Tests.LevelEnd;
 using Game.Tests.Skins;
-using Game.Flow;
+using Game.LevelEnd;
 
 namespace Game.Tests.Gift;
 

@@ -8,7 +8,6 @@ using Game.Economy;
 using Game.Platform;
 using Game.Services.Ads;
 using Game.Tests.Flow;
-using Game.Flow;
 
 namespace Game.Tests.LevelEnd;
 
@@ -43,7 +42,7 @@ internal sealed class LevelEndWorld : IDisposable
         if (win) EventManager.current.Win(); else EventManager.current.OnKill();
         atTheEnd?.Invoke();
         // A win lets the progression gift's bar fill first (a fresh player's bar is far from full).
-        W.Host.RunSeconds((win ? CanvasControl.WinPanelDelay + Game.Economy.Gift.ProgressGift.FillDuration : CanvasControl.FailPanelDelay) + 0.35f);
+        W.Host.RunSeconds((win ? CanvasControl.WinPanelDelay + Game.LevelEnd.Gift.ProgressGift.FillDuration : CanvasControl.FailPanelDelay) + 0.35f);
         Assert.True(Panel.GameObject.ActiveSelf, "the level-end panel did not open");
         return this;
     }

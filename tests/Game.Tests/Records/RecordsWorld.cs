@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
+using Game.Economy;
 using Game.Records;
 using Game.Tests.Flow;
-using Game.Flow;
 using Game.Screens;
+using Game.LevelEnd;
 
 namespace Game.Tests.Records;
 
@@ -59,7 +60,7 @@ internal sealed class RecordsWorld : IDisposable
 
     /// <summary>
     /// The ball stays where it starts and takes no course coin, so a run's time and coins are the test's
-    /// own; a coin is taken by <see cref="RecordKeeper.CoinTaken"/>.
+    /// own; a coin is counted as a course coin counts it, through the world's <see cref="ICoinCount"/>.
     /// </summary>
     public void HoldTheCourse()
     {
@@ -74,7 +75,7 @@ internal sealed class RecordsWorld : IDisposable
         HoldTheCourse();
         W.Flow.GameStarted();
         W.Host.RunSeconds(seconds);
-        for (int i = 0; i < coins; i++) RecordKeeper.CoinTaken();
+        for (int i = 0; i < coins; i++) W.World.Services.Find<ICoinCount>()!.CoinTaken();
         EventManager.current.Win();
         W.Host.RunSeconds(CanvasControl.WinPanelDelay + 0.5f);
         Assert.True(W.Flow.gameOverPanel!.GameObject.ActiveSelf, "the win panel did not open");

@@ -1,7 +1,7 @@
 using Engine.Persistence;
 using Game.Core;
 using Game.Economy;
-using Game.Economy.Chests;
+using Game.LevelEnd.Chests;
 using Game.Records;
 using Game.Skins;
 using Game.Screens;

@@ -1,7 +1,6 @@
 using Engine.Timing;
 using Game.Core;
 using Game.Platform;
-using Game.Flow;
 
 namespace Game.Services.Ads;
 
@@ -15,7 +14,7 @@ internal static class GameFreeze
     }
 
     /// <summary>Back to the level flow's recorded time scale; the sound comes back only with the close.</summary>
-    public static void RestoreTime() => Time.TimeScale = CanvasControl.defaultTimeScale;
+    public static void RestoreTime() => Time.TimeScale = PlayTimeScale.Recorded;
 
     public static void Unfreeze()
     {

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Game.Core;
@@ -31,7 +32,7 @@ internal static class VideoRewardTable
                 Missing(VideoRewardReceivers.Current.ChestRoom, "chest room", key)?.OnKeyAchivedWithWatchVideo();
                 break;
             case RewardKeys.CharReward:
-                Skins.VideoSkinCount.Watched(manager.CharId);
+                Missing(World.Current.Services.Find<IVideoSkinCount>(), "video skin count", key)?.Watched(manager.CharId);
                 VideoRewardReceivers.Current.Garage?.GiveCharReward(manager.CharId);
                 break;
         }

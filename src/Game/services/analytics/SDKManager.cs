@@ -2,7 +2,6 @@ using Engine.Core;
 using Game.Core;
 using Game.Platform;
 using Game.Services.Consent;
-using Game.Flow;
 
 namespace Game.Services.Analytics;
 
@@ -71,11 +70,5 @@ public sealed class SDKManager : Singleton<SDKManager>
         else social.Init(() => { if (social.IsInitialized) social.ActivateApp(); });
     }
 
-    private static string CurrentDimensionName()
-    {
-        var loader = LevelLoader.Instance;
-        var list = loader.GetCustomSceneManagers;
-        int id = loader.DimensionId;
-        return id >= 0 && id < list.Count && list[id] is { } catalogue ? catalogue.Name : "";
-    }
+    private string CurrentDimensionName() => GameObject.World.FindObjectOfType<ICurrentDimension>()?.CurrentDimensionName ?? "";
 }

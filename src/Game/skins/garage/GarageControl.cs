@@ -4,7 +4,6 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Hud;
 using Game.Core;
-using Game.Home;
 using Game.Services.Ads;
 
 namespace Game.Skins.Garage;
@@ -174,11 +173,7 @@ public sealed class GarageControl : Component, IGarageVideoReward
 
     public void OnBackButtonPressed()
     {
-        if (HomePanelControl.Instance != null)
-        {
-            HomePanelControl.Instance.CharIndicatorCheck();
-            HomePanelControl.Instance.ShowSelectedSkin();
-        }
+        GameObject.World.Services.Find<IGarageReturn>()?.BackFromGarage();
         GameObject.SetActive(false);
     }
 

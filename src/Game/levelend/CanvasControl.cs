@@ -2,14 +2,14 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Persistence;
 using Engine.Timing;
-using Game.LevelEnd;
 using Game.Home;
 using Game.Hud;
 using Game.Platform;
 using Game.Util.Crypt;
 using Game.Core;
+using Game.Flow;
 
-namespace Game.Flow;
+namespace Game.LevelEnd;
 
 /// <summary>
 /// The driver of the user interface that lives across level loads: it loads the first level, begins
@@ -27,20 +27,21 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
 
     public HomePanelControl? HomePanel;
     public GameOverPanel? gameOverPanel;
-    public Game.Economy.Chests.ChestRoomController? chestRoomController;
-    public Game.Economy.Gift.ProgressGift? progressGift;
+    public Game.LevelEnd.Chests.ChestRoomController? chestRoomController;
+    public Game.LevelEnd.Gift.ProgressGift? progressGift;
     // The chest room and the progression gift join these fields when they are built.
     public GameObject? CharSelect;
     public GameObject? PlayerControlCanvas;
     public bool GameBegan;
     bool IPlayStart.GameBegan => GameBegan;
-    public static float defaultTimeScale = 1f;
+    public static float defaultTimeScale { get => PlayTimeScale.Recorded; set => PlayTimeScale.Recorded = value; }
     public GameObject? commonMessageScreen;
     GameObject? IMessageCanvas.MessageScreen => commonMessageScreen;
 
     protected override void Awake()
     {
         Instance = this;
+        GameObject.World.Services.Set<IPlayStart>(this);
         defaultTimeScale = Time.TimeScale;
     }
 
@@ -50,6 +51,8 @@ public sealed class CanvasControl : Component, IPlayStart, IMessageCanvas
         EventManager.onWin += OnLevelWin;
         EventManager.onPlayerKill += OnLevelFail;
     }
+
+    protected override void OnDestroy() => GameObject.World.Services.Remove<IPlayStart>(this);
 
     protected override void OnDisable()
     {

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.Economy.Chests;
+namespace Game.LevelEnd.Chests;
 
 /// <summary>One chest of the chest room's group: a press spends it and tells the room which chest it was.</summary>
 public sealed class Chest : Component

@@ -8,7 +8,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Flow;
 
-namespace Game.Economy.Gift;
+namespace Game.LevelEnd.Gift;
 
 /// <summary>
 /// The bar toward the progression gift, shown after a won level: each win fills it by a step, and a

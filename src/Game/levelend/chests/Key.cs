@@ -6,9 +6,10 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Core;
+using Game.Economy;
 using Game.Flow;
 
-namespace Game.Economy.Chests;
+namespace Game.LevelEnd.Chests;
 
 /// <summary>
 /// A chest key placed in a level. It shows itself only on the levels the loader picks (or when

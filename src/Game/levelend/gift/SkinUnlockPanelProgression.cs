@@ -8,12 +8,11 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Home;
+using Game.Hud;
 using Game.Services.Ads;
 using Game.Skins;
-using Game.Flow;
-using Game.Hud;
 
-namespace Game.Economy.Gift;
+namespace Game.LevelEnd.Gift;
 
 /// <summary>
 /// The offer of the next locked progression skin once the gift bar is full: won for one rewarded video,

@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Persistence;
 using Game.Core;
-using Game.Flow;
+using Game.Economy;
 
-namespace Game.Economy.Chests;
+namespace Game.LevelEnd.Chests;
 
 /// <summary>
 /// Wins its level a moment after the scene starts with the given keys, so the level-end panel opens

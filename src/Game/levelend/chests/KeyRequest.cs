@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Economy.Chests;
+namespace Game.LevelEnd.Chests;
 
 /// <summary>A marker without behaviour, kept so scenes that carry it still load.</summary>
 public sealed class KeyRequest : Component

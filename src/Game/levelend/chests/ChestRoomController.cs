@@ -8,14 +8,14 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Economy;
+using Game.Hud;
 using Game.LevelEnd;
 using Game.Services.Ads;
 using Game.Skins;
 using Game.Util;
-using Game.Flow;
-using Game.Hud;
 
-namespace Game.Economy.Chests;
+namespace Game.LevelEnd.Chests;
 
 /// <summary>
 /// The chest room after a won level with three keys: nine chests, one opened per key. One chest
