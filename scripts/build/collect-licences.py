@@ -7,7 +7,7 @@ its licence, and the licence files those packages carry are copied beside it; th
 """
 import json, os, pathlib, re, shutil, sys
 
-ROOT = pathlib.Path(__file__).resolve().parent.parent
+ROOT = pathlib.Path(__file__).resolve().parent.parent.parent
 ASSETS = ROOT / "src" / "Desktop" / "obj" / "project.assets.json"
 FONT_LICENCE = ROOT / "content" / "licences" / "WenQuanYi-Micro-Hei.txt"
 LICENCE_FILE = re.compile(r"^(licen[cs]e|copying|third-party-notices|notice)(\.(txt|md|rtf))?$", re.I)
