@@ -80,7 +80,7 @@ public sealed class Player : Component
     // A ball without the level flow (a bare course) plays at once.
     private bool LevelFlowAwaitsTouch()
     {
-        var flow = GameObject.World.FindObjectOfType<IPlayStart>();
+        var flow = GameObject.World.Services.Find<IPlayStart>();
         return flow is not null && !flow.GameBegan;
     }
 

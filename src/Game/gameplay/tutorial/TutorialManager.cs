@@ -38,7 +38,7 @@ public sealed class TutorialManager : Component
         // Two colliders entering in one step must not announce twice: the volume is removed only at the frame's end.
         if (!isEventTrigger || _announced) return;
         // While the level waits behind the home screen only a moving piece can pass through: the step waits for play.
-        if (GameObject.World.FindObjectOfType<IPlayStart>() is { GameBegan: false }) return;
+        if (GameObject.World.Services.Find<IPlayStart>() is { GameBegan: false }) return;
         _announced = true;
         EventManager.current?.TutorialTrigger((int)tutorialPhase);
         responseEvent.Invoke();
